@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using CookingGame.Platform.Animation;
+using CookingGame.Platform.Layout;
+using CookingGame.Platform.Particles;
+
+namespace CookingGame.Platform.Assets;
+
+/// <summary>
+/// The game's asset folder: pictures (sprites/*.svg), sounds (sounds/*.wav), scene layouts
+/// (scenes/N-name.json), templates (prefabs), animation clips and particle effects. Files are read
+/// once and kept.
+/// </summary>
+public sealed partial class AssetLibrary
+{
+    private readonly Dictionary<string, Vector2?> spriteSizes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ParticleEffectDef> effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, NodeDef> prefabs = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, (string File, List<NodeDef> Roots)> scenes = [];
+
+    public AssetLibrary(string root)
+    {
+        Root = Path.GetFullPath(root);
+        if (!Directory.Exists(Root)) throw new DirectoryNotFoundException($"asset folder {Root} not found");
+    }
+
+    public string Root { get; }
+
+    /// <summary>Finds the assets folder next to the program or in a parent folder (the source tree).</summary>
+    public static string Locate(string? start = null)
+    {
+        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "scenes"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("no assets folder (with scenes/) found beside the program or above it");
+    }
+
+    public string SpritePath(string name) => Path.Combine(Root, "sprites", name + ".svg");
+
+    public string SoundPath(string name) => Path.Combine(Root, "sounds", name + ".wav");
+
+    /// <summary>Relative path for messages ("assets/scenes/3-pizza.json").</summary>
+    public string Describe(string fullPath) => "assets/" + Path.GetRelativePath(Root, fullPath).Replace('\\', '/');
+
+    public bool SpriteExists(string name) => SpriteSize(name) is not null;
+
+    public bool SoundExists(string name) => IsSafeName(name) && File.Exists(SoundPath(name));
+
+    /// <summary>The picture's own size in world units (its SVG size / 100); null when there is no such picture.</summary>
+    public Vector2? SpriteSize(string name)
+    {
+        if (spriteSizes.TryGetValue(name, out var known)) return known;
+        Vector2? size = null;
+        if (IsSafeName(name) && File.Exists(SpritePath(name))) size = ReadSvgSize(SpritePath(name));
+        spriteSizes[name] = size;
+        return size;
+    }
+
+    /// <summary>Every picture under sprites/, by name.</summary>
+    public IEnumerable<string> AllSprites()
+    {
+        var dir = Path.Combine(Root, "sprites");
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var f in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
+            yield return Path.GetRelativePath(dir, f)[..^4].Replace('\\', '/');
+    }
+
+    public AnimationClip Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var c)) return c;
+        var file = NamedFile("animations", name, "animation");
+        return clips[name] = AssetReaders.ReadClip(name, file, Describe(file));
+    }
+
+    public ParticleEffectDef Effect(string name)
+    {
+        if (effects.TryGetValue(name, out var e)) return e;
+        var file = NamedFile("particles", name, "particle effect");
+        return effects[name] = AssetReaders.ReadEffect(name, file, Describe(file));
+    }
+
+    internal NodeDef Prefab(string name, out string file)
+    {
+        file = NamedFile("prefabs", name, "template");
+        if (prefabs.TryGetValue(name, out var p)) return p;
+        return prefabs[name] = LayoutReader.ReadTemplate(file, Describe(file));
+    }
+
+    internal (string File, List<NodeDef> Roots) Scene(int index)
+    {
+        if (scenes.TryGetValue(index, out var s)) return s;
+        var dir = Path.Combine(Root, "scenes");
+        var matches = Directory.Exists(dir) ? Directory.GetFiles(dir, $"{index}-*.json") : [];
+        if (matches.Length != 1)
+            throw new LayoutException($"scene {index}", "", matches.Length == 0 ? "no layout file assets/scenes/" + index + "-*.json" : "more than one layout file for this index");
+        var file = matches[0];
+        return scenes[index] = (file, LayoutReader.ReadScene(file, Describe(file)));
+    }
+
+    /// <summary>Scene build indices that have a layout file.</summary>
+    public IEnumerable<int> SceneIndices()
+    {
+        var dir = Path.Combine(Root, "scenes");
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var f in Directory.EnumerateFiles(dir, "*.json"))
+        {
+            var name = Path.GetFileName(f);
+            var dash = name.IndexOf('-');
+            if (dash > 0 && int.TryParse(name[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var i)) yield return i;
+        }
+    }
+
+    private string NamedFile(string folder, string name, string what)
+    {
+        var file = Path.Combine(Root, folder, name + ".json");
+        if (!IsSafeName(name) || !File.Exists(file))
+            throw new LayoutException($"assets/{folder}", name, $"{what} '{name}' not found");
+        return file;
+    }
+
+    /// <summary>Asset names are plain relative paths: no rooted paths, no "..".</summary>
+    private static bool IsSafeName(string name) =>
+        name.Length > 0 && !Path.IsPathRooted(name) && !name.Split('/').Any(p => p is "" or "." or "..") && !name.Contains('\\');
+
+    private static Vector2? ReadSvgSize(string path)
+    {
+        var head = File.ReadAllText(path);
+        var tag = SvgTag().Match(head);
+        if (!tag.Success) return null;
+        var viewBox = ViewBox().Match(tag.Value);
+        if (viewBox.Success)
+        {
+            var parts = viewBox.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4
+                && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
+                && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h))
+                return new Vector2(w, h) / 100f;
+        }
+        return new Vector2(1, 1);
+    }
+
+    [GeneratedRegex(@"<svg\b[^>]*>", RegexOptions.Singleline)]
+    private static partial Regex SvgTag();
+
+    [GeneratedRegex(@"viewBox\s*=\s*[""']([^""']+)[""']")]
+    private static partial Regex ViewBox();
+}

@@ -1,0 +1,8 @@
+namespace CookingGame.Platform.Device;
+
+public enum Reachability
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalNetwork,
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using CookingGame.Platform.Rendering;
+
+namespace CookingGame.Platform.Input;
+
+/// <summary>The running world's input.</summary>
+public static class GameInput
+{
+    public static PointerState Pointer => World.Current.Input.Pointer;
+
+    public static bool BackKeyReleased => World.Current.Input.BackReleased;
+
+    public static bool MultiTouchEnabled
+    {
+        get => World.Current.Input.MultiTouchEnabled;
+        set => World.Current.Input.MultiTouchEnabled = value;
+    }
+
+    /// <summary>The pointer in world coordinates, z = 0.</summary>
+    public static Vector3 PointerWorld
+    {
+        get
+        {
+            var p = Camera.Main.ScreenToWorld(Pointer.ScreenPosition);
+            return new Vector3(p, 0);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using CookingGame.Platform.Objects;
+using CookingGame.Platform.Rendering;
+
+namespace CookingGame.Platform.Interface;
+
+/// <summary>Interface text. Size is the letter height in world units; Width, when set, wraps lines.</summary>
+public sealed class Label : Component
+{
+    public string Text { get; set; } = "";
+
+    public float Size { get; set; } = 0.5f;
+
+    public Color4 Color { get; set; } = Color4.Black;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Wrap width in world units; 0 keeps one line.</summary>
+    public float Width { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace CookingGame.Platform.Interface;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text.Json;
+using CookingGame.Platform.Rendering;
+
+namespace CookingGame.Platform.Layout;
+
+/// <summary>Strict readers of layout values; every failure names the file and the place.</summary>
+internal readonly struct Json(string file, string place)
+{
+    public static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public string File => file;
+
+    public string Place => place;
+
+    public Json At(string more) => new(file, place.Length == 0 ? more : place + ": " + more);
+
+    public LayoutException Error(string problem) => new(file, place, problem);
+
+    public static JsonDocument Parse(string path, string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(System.IO.File.ReadAllText(path), Options);
+        }
+        catch (JsonException e)
+        {
+            throw new LayoutException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON (" + FirstSentence(e.Message) + ")");
+        }
+    }
+
+    private static string FirstSentence(string m)
+    {
+        var cut = m.IndexOf(" LineNumber", StringComparison.Ordinal);
+        return (cut > 0 ? m[..cut] : m).TrimEnd('.', ' ');
+    }
+
+    public void Keys(JsonElement obj, params string[] allowed)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) throw Error("expected an object");
+        foreach (var p in obj.EnumerateObject())
+            if (Array.IndexOf(allowed, p.Name) < 0)
+                throw At(p.Name).Error($"unknown key '{p.Name}' (allowed: {string.Join(", ", allowed)})");
+    }
+
+    public string String(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error($"{what} must be a string");
+
+    public float Number(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw Error($"{what} must be a number");
+
+    public int Int(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Error($"{what} must be a whole number");
+
+    public bool Bool(JsonElement e, string what) => e.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error($"{what} must be true or false"),
+    };
+
+    public float[] Numbers(JsonElement e, string what, int min, int max)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw Error($"{what} must be an array of {min} to {max} numbers");
+        var n = e.GetArrayLength();
+        if (n < min || n > max) throw Error($"{what} must have {min} to {max} numbers, not {n}");
+        var result = new float[n];
+        var i = 0;
+        foreach (var x in e.EnumerateArray()) result[i++] = Number(x, what);
+        return result;
+    }
+
+    public Vector2 Vec2(JsonElement e, string what)
+    {
+        var v = Numbers(e, what, 2, 2);
+        return new Vector2(v[0], v[1]);
+    }
+
+    /// <summary>[x, y] or [x, y, z]; a missing z is 0.</summary>
+    public Vector3 Vec3(JsonElement e, string what)
+    {
+        var v = Numbers(e, what, 2, 3);
+        return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 0);
+    }
+
+    /// <summary>A number (uniform), [x, y] (z = 1) or [x, y, z].</summary>
+    public Vector3 Scale(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number) return new Vector3(e.GetSingle());
+        var v = Numbers(e, "scale", 2, 3);
+        return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 1);
+    }
+
+    /// <summary>A number (z only) or [x, y, z] in degrees.</summary>
+    public Vector3 Rotation(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number) return new Vector3(0, 0, e.GetSingle());
+        var v = Numbers(e, "rotation", 3, 3);
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    public Color4 Color(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.String)
+            return Color4.TryParseHex(e.GetString()!) ?? throw Error($"colour '{e.GetString()}' is not #rrggbb or #rrggbbaa");
+        var v = Numbers(e, "colour", 3, 4);
+        return new Color4(v[0], v[1], v[2], v.Length > 3 ? v[3] : 1);
+    }
+}

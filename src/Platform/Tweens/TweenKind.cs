@@ -1,0 +1,12 @@
+namespace CookingGame.Platform.Tweens;
+
+internal enum TweenKind
+{
+    Move,
+    LocalMove,
+    Rotate,
+    LocalScale,
+    Jump,
+    LocalJump,
+    ImageColor,
+}

@@ -1,0 +1,311 @@
+using CookingGame.Platform.Ads;
+using CookingGame.Platform.Assets;
+using CookingGame.Platform.Audio;
+using CookingGame.Platform.Behaviours;
+using CookingGame.Platform.Components;
+using CookingGame.Platform.Device;
+using CookingGame.Platform.Input;
+using CookingGame.Platform.Interface;
+using CookingGame.Platform.Layout;
+using CookingGame.Platform.Logging;
+using CookingGame.Platform.Objects;
+using CookingGame.Platform.Physics;
+using CookingGame.Platform.Rendering;
+using CookingGame.Platform.Scenes;
+using CookingGame.Platform.Settings;
+using CookingGame.Platform.Timing;
+using CookingGame.Platform.Tweens;
+
+namespace CookingGame.Platform;
+
+/// <summary>What a world is made with: the game's assets and scripts and the host's devices.</summary>
+public sealed record WorldServices(
+    AssetLibrary Assets,
+    ScriptCatalog Scripts,
+    SettingsStore Settings,
+    ISoundDevice Sound,
+    IAdService Ads,
+    DeviceService Device,
+    GameLog Log,
+    Random Random);
+
+/// <summary>
+/// The running game: the loaded scene's objects and the ones that survive scene changes, the
+/// clock, input, camera, tweens, sequences, physics and the services. One frame step runs in the
+/// order documented on <see cref="Behaviour"/>.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    private readonly List<SceneObject> roots = [];
+    private readonly List<SceneObject> rootBuffer = [];
+    private readonly List<Behaviour> behaviourBuffer = [];
+    private readonly List<Behaviour> pendingStart = [];
+    private readonly List<Behaviour> startBuffer = [];
+    private readonly List<Animator> animators = [];
+    private readonly List<ParticleEffect> particles = [];
+    private readonly List<AudioSource> audioSources = [];
+    private readonly InterfaceInput interfaceInput;
+    private readonly LayoutBuilder builder;
+    private int requestedScene = -1;
+
+    public World(WorldServices services)
+    {
+        Services = services;
+        builder = new LayoutBuilder(services.Assets, services.Scripts);
+        interfaceInput = new InterfaceInput(this);
+        current = this;
+    }
+
+    /// <summary>The world the game's static helpers talk to (the last one made).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world is running");
+
+    public WorldServices Services { get; }
+
+    public AssetLibrary Assets => Services.Assets;
+
+    public SettingsStore Settings => Services.Settings;
+
+    public IAdService Ads => Services.Ads;
+
+    public DeviceService Device => Services.Device;
+
+    public GameLog Log => Services.Log;
+
+    public Random Random => Services.Random;
+
+    public GameClock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Camera Camera { get; } = new();
+
+    public TweenRunner Tweens { get; } = new();
+
+    public SequenceRunner Sequences { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>Build index of the loaded scene; -1 before the first load.</summary>
+    public int SceneIndex { get; private set; } = -1;
+
+    /// <summary>The scene roots in hierarchy order, survivors first.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Set when the last scene load failed; the previous scene stays.</summary>
+    public string? LastLoadError { get; private set; }
+
+    // ---- the frame ----
+
+    /// <summary>One frame: input must be sampled before. While a full-screen ad is shown no game time passes.</summary>
+    public void Step(float realSeconds)
+    {
+        var ads = Ads as HouseAdNetwork;
+        var unscaled = Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds);
+        ads?.Advance(unscaled);
+        if (ads is not null && ads.HandlePointer(Input.Pointer.WentDown, Input.Pointer.WentUp, Camera.ScreenToWorld(Input.Pointer.ScreenPosition)))
+            return;
+
+        Clock.Begin(realSeconds);
+        var dt = Clock.DeltaTime;
+        interfaceInput.Process();
+        RunStarts();
+        RunUpdates();
+        Sequences.Advance(dt);
+        Tweens.Advance(dt);
+        Physics.Step(dt);
+        AdvanceAnimatorsAndParticles(dt);
+        if (requestedScene >= 0)
+        {
+            var index = requestedScene;
+            requestedScene = -1;
+            LoadSceneNow(index);
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startBuffer.Clear();
+        startBuffer.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var b in startBuffer)
+        {
+            if (b.StartDone || b.Owner.IsDestroyed) continue;
+            if (!b.IsLive) { pendingStart.Add(b); continue; }
+            b.StartDone = true;
+            b.Start();
+        }
+    }
+
+    private void RunUpdates()
+    {
+        behaviourBuffer.Clear();
+        rootBuffer.Clear();
+        rootBuffer.AddRange(roots);
+        foreach (var root in rootBuffer) CollectLive(root, behaviourBuffer);
+        foreach (var b in behaviourBuffer)
+            if (b.StartDone && b.IsLive && !b.Owner.IsDestroyed) b.Update();
+    }
+
+    private static void CollectLive(SceneObject o, List<Behaviour> into)
+    {
+        if (!o.ActiveSelf) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && b.Enabled) into.Add(b);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectLive(children[i], into);
+    }
+
+    private void AdvanceAnimatorsAndParticles(float dt)
+    {
+        for (var i = animators.Count - 1; i >= 0; i--)
+            if (animators[i].Owner.IsDestroyed) animators.RemoveAt(i);
+        for (var i = 0; i < animators.Count; i++) animators[i].Advance(dt);
+        for (var i = particles.Count - 1; i >= 0; i--)
+            if (particles[i].Owner.IsDestroyed) particles.RemoveAt(i);
+        for (var i = 0; i < particles.Count; i++) particles[i].Advance(dt);
+    }
+
+    // ---- scenes ----
+
+    internal void RequestScene(int index) => requestedScene = index;
+
+    /// <summary>
+    /// Loads a scene at once. The whole layout is read and checked first: on any error the message
+    /// names the file and the place, the previous scene stays, and false is returned.
+    /// </summary>
+    public bool LoadSceneNow(int index)
+    {
+        List<SceneObject> built;
+        try
+        {
+            built = builder.BuildScene(index);
+        }
+        catch (LayoutException e)
+        {
+            LastLoadError = e.Message;
+            Log.Line(e.Message);
+            return false;
+        }
+        LastLoadError = null;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var root = roots[i];
+            if (root.SurvivesSceneChange) continue;
+            Destroy(root);
+            roots.RemoveAt(i);
+        }
+        SceneIndex = index;
+        foreach (var root in built) AttachRoot(root);
+        return true;
+    }
+
+    internal SceneObject Instantiate(Template template)
+    {
+        var root = builder.BuildTemplate(template);
+        AttachRoot(root);
+        return root;
+    }
+
+    private void AttachRoot(SceneObject root)
+    {
+        roots.Add(root);
+        root.Visit(o =>
+        {
+            o.World = this;
+            foreach (var c in o.Components) Register(c);
+        });
+        if (root.ActiveInHierarchy) AwakeTree(root);
+    }
+
+    private void Register(Component c)
+    {
+        switch (c)
+        {
+            case Animator a: animators.Add(a); break;
+            case ParticleEffect p:
+                p.Random = Random;
+                particles.Add(p);
+                break;
+            case AudioSource s:
+                s.Device = Services.Sound;
+                audioSources.Add(s);
+                break;
+            case Rigidbody2D body: Physics.Add(body); break;
+        }
+    }
+
+    private void Destroy(SceneObject root)
+    {
+        root.Visit(o =>
+        {
+            foreach (var c in o.Components)
+                if (c is AudioSource s) s.Stop();
+        });
+        audioSources.RemoveAll(s => s.Owner.IsDestroyed);
+        root.MarkDestroyed();
+        pendingStart.RemoveAll(b => b.Owner.IsDestroyed);
+    }
+
+    private void AwakeTree(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+        {
+            if (c is not Behaviour b || b.AwakeDone) continue;
+            b.AwakeDone = true;
+            b.Awake();
+            pendingStart.Add(b);
+        }
+        for (var i = 0; i < o.ChildCount; i++) AwakeTree(o.GetChild(i));
+    }
+
+    internal void OnActivated(SceneObject o) => AwakeTree(o);
+
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.AwakeDone)
+        {
+            b.AwakeDone = true;
+            b.Awake();
+            pendingStart.Add(b);
+        }
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal T? FindFirst<T>() where T : Component
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn<T>(root);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(SceneObject o) where T : Component
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return null;
+        foreach (var c in o.Components)
+            if (c is T t && t.Enabled) return t;
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var found = FindIn<T>(o.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Stops every sound (the program ends).</summary>
+    public void Shutdown() => Services.Sound.StopAll();
+}

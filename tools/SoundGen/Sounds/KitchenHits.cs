@@ -1,0 +1,97 @@
+using SoundGen.Dsp;
+
+namespace SoundGen.Sounds;
+
+/// <summary>One-shot kitchen noises: knife, peeler, egg.</summary>
+internal static class KitchenHits
+{
+    /// <summary>Knife chop: a crisp bite through the potato, then the blade thunks the board.</summary>
+    public static double[] Chop()
+    {
+        var rng = new Rng(301);
+        var buf = Buf.Seconds(0.3);
+
+        // The bite: a few crunchy ticks just before the board.
+        var crunchHp = Biquad.HighPass(2500);
+        for (var i = 0; i < Audio.Samples(0.012); i++)
+        {
+            var t = Audio.Time(i);
+            buf[i] = 0.35 * crunchHp.Process(rng.Bipolar()) * Env.Hit(t, 0.002, 0.004);
+        }
+
+        // Fundamental of 1 Hz, so each partial ratio reads as its frequency in Hz.
+        var board = Instruments.Additive(1, 0.25,
+        [
+            new(95, 0.9, 0.035),
+            new(185, 0.8, 0.05),
+            new(410, 0.55, 0.03),
+            new(960, 0.3, 0.015),
+            new(1780, 0.15, 0.008),
+        ], 0.0008);
+        var click = Biquad.BandPass(2200, 0.8);
+        for (var i = 0; i < board.Length; i++)
+        {
+            board[i] += 1.2 * click.Process(rng.Bipolar()) * Env.Hit(Audio.Time(i), 0.0002, 0.0015);
+        }
+        Buf.Add(buf, board, 0.01);
+        return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.04);
+    }
+
+    /// <summary>Peeler scrape: rough stick-slip noise that rises in pitch along the stroke.</summary>
+    public static double[] Scrape()
+    {
+        var rng = new Rng(307);
+        const double length = 0.42;
+        var buf = Buf.Seconds(length);
+        var n = buf.Length;
+        var rough = Buf.WanderLooped(n, 0.012, 0.15, 1.0, rng);
+        var svf = new Svf();
+        var peel = Biquad.LowPass(1400);
+        for (var i = 0; i < n; i++)
+        {
+            var t = Audio.Time(i);
+            var x = t / length;
+            svf.Process(rng.Bipolar(), 2000 + 1800 * x, 2.2);
+            var env = Env.Smooth(t, 0, 0.03) * (1 - Env.Smooth(t, length - 0.1, length));
+            // Stick-slip: the blade catches about 70 times a second.
+            var catchRate = 0.6 + 0.4 * Math.Abs(Math.Sin(Math.PI * 70 * t));
+            buf[i] = env * rough[i] * (svf.Band * catchRate + 0.5 * peel.Process(rng.Bipolar()));
+        }
+        return Finish.OneShot(buf, loudnessDb: -13, fadeOutSeconds: 0.03);
+    }
+
+    /// <summary>Egg crack: two shell cracks on the rim, then the egg drops out with a wet splop.</summary>
+    public static double[] EggCrack()
+    {
+        var rng = new Rng(308);
+        var buf = Buf.Seconds(0.42);
+        double[] cracks = [0, 0.006, 0.013, 0.05, 0.058];
+        double[] levels = [0.8, 0.5, 0.4, 1.0, 0.6];
+        for (var c = 0; c < cracks.Length; c++)
+        {
+            var tick = rng.Noise(Audio.Samples(0.03));
+            var shell = Biquad.BandPass(rng.Range(2800, 3800), 3.5);
+            var hp = Biquad.HighPass(1200);
+            for (var i = 0; i < tick.Length; i++)
+            {
+                var t = Audio.Time(i);
+                var x = tick[i];
+                tick[i] = hp.Process(x) * Env.Hit(t, 0.0002, 0.0008) + 1.6 * shell.Process(x) * Env.Hit(t, 0.0003, 0.004);
+            }
+            Buf.Add(buf, tick, cracks[c], levels[c]);
+        }
+
+        // The splop: soft wet noise and a little falling blob of pitch.
+        var phase = 0.0;
+        var wet = Biquad.LowPass(900, 1.2);
+        for (var i = 0; i < Audio.Samples(0.2); i++)
+        {
+            var t = Audio.Time(i);
+            phase += 2 * Math.PI * (520 - 260 * Env.Smooth(t, 0, 0.08)) / Audio.Rate;
+            var env = Env.Hit(t, 0.01, 0.035);
+            var j = i + Audio.Samples(0.14);
+            buf[j] += env * (0.35 * Math.Sin(phase) + 0.9 * wet.Process(rng.Bipolar()));
+        }
+        return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.04);
+    }
+}
