@@ -135,7 +135,7 @@ public sealed class World
             if (b.StartDone || b.Owner.IsDestroyed) continue;
             if (!b.IsLive) { pendingStart.Add(b); continue; }
             b.StartDone = true;
-            b.Start();
+            b.RunStart();
         }
     }
 
@@ -146,7 +146,7 @@ public sealed class World
         rootBuffer.AddRange(roots);
         foreach (var root in rootBuffer) CollectLive(root, behaviourBuffer);
         foreach (var b in behaviourBuffer)
-            if (b.StartDone && b.IsLive && !b.Owner.IsDestroyed) b.Update();
+            if (b.StartDone && b.IsLive && !b.Owner.IsDestroyed) b.RunUpdate();
     }
 
     private static void CollectLive(SceneObject o, List<Behaviour> into)
@@ -257,7 +257,7 @@ public sealed class World
         {
             if (c is not Behaviour b || b.AwakeDone) continue;
             b.AwakeDone = true;
-            b.Awake();
+            b.RunAwake();
             pendingStart.Add(b);
         }
         for (var i = 0; i < o.ChildCount; i++) AwakeTree(o.GetChild(i));
@@ -271,7 +271,7 @@ public sealed class World
         if (c is Behaviour b && c.Owner.ActiveInHierarchy && !b.AwakeDone)
         {
             b.AwakeDone = true;
-            b.Awake();
+            b.RunAwake();
             pendingStart.Add(b);
         }
     }

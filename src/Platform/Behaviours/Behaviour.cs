@@ -24,13 +24,19 @@ public abstract class Behaviour : Component
     internal bool StartDone { get; set; }
 
     /// <summary>Called once when the object first becomes active.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Called once before the first Update.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Called every frame while enabled and active.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
+
+    internal void RunAwake() => Awake();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
 
     /// <summary>
     /// Starts a timed sequence: it runs at once up to its first wait, then resumes each frame

@@ -18,6 +18,9 @@ public sealed class BoxCollider2D : Component
         return true;
     }
 
+    /// <summary>World bounds whether or not the collider is live (tests press where an object is).</summary>
+    internal Bounds2D ComputeBoundsForTests() => ComputeBounds();
+
     internal Bounds2D ComputeBounds()
     {
         var m = Owner.WorldMatrix;

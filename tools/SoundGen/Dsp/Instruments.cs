@@ -26,13 +26,15 @@ internal static class Instruments
                 buf[i] += p.Amp * Env.Hit(Audio.Time(i), attack, p.Tau) * Math.Sin(w * i);
             }
         }
+        // The ring is cut where the buffer ends; a short fade keeps that cut silent.
+        Buf.FadeOut(buf, Math.Min(0.06, seconds * 0.25));
         return buf;
     }
 
     /// <summary>Round bell: near-harmonic partials with a slow beat for shimmer.</summary>
     public static double[] Bell(double freq, double tau = 0.6, double bright = 1, double seconds = 0)
     {
-        seconds = seconds > 0 ? seconds : tau * 5;
+        seconds = seconds > 0 ? seconds : tau * 7;
         return Additive(freq, seconds,
         [
             new(1, 1, tau),
@@ -47,7 +49,7 @@ internal static class Instruments
     /// <summary>Glockenspiel bar: bright metallic strike, quick high overtones.</summary>
     public static double[] Glock(double freq, double tau = 0.45)
     {
-        return Additive(freq, tau * 5,
+        return Additive(freq, tau * 6,
         [
             new(1, 1, tau),
             new(2.76, 0.32, tau * 0.28),
@@ -60,7 +62,7 @@ internal static class Instruments
     public static double[] Marimba(double freq, Rng rng, double gain = 1)
     {
         var tau = 0.42 * Math.Pow(440 / freq, 0.3);
-        var buf = Additive(freq, tau * 5,
+        var buf = Additive(freq, tau * 6,
         [
             new(1, 1, tau),
             new(3.93, 0.3, tau * 0.18),
@@ -134,7 +136,7 @@ internal static class Instruments
     /// <summary>Little brass: sawtooth partials that brighten with the attack.</summary>
     public static double[] Brass(double freq, double noteSeconds)
     {
-        var buf = Buf.Seconds(noteSeconds + 0.25);
+        var buf = Buf.Seconds(noteSeconds + 0.7);
         var phase = 0.0;
         for (var i = 0; i < buf.Length; i++)
         {
@@ -149,13 +151,14 @@ internal static class Instruments
             }
             buf[i] = sum * Env.Adsr(t, 0.015, 0.2, 0.7, 0.12, noteSeconds);
         }
+        Buf.FadeOut(buf, 0.05);
         return buf;
     }
 
     /// <summary>Soft round kick: falling sine with a tiny click.</summary>
     public static double[] Kick()
     {
-        var buf = Buf.Seconds(0.3);
+        var buf = Buf.Seconds(0.6);
         var phase = 0.0;
         for (var i = 0; i < buf.Length; i++)
         {
@@ -163,6 +166,7 @@ internal static class Instruments
             phase += 2 * Math.PI * (48 + 100 * Math.Exp(-t / 0.025)) / Audio.Rate;
             buf[i] = Math.Sin(phase) * Env.Hit(t, 0.001, 0.09) + 0.2 * Math.Exp(-t / 0.002) * Math.Sin(phase * 9);
         }
+        Buf.FadeOut(buf, 0.05);
         return buf;
     }
 
@@ -188,6 +192,7 @@ internal static class Instruments
         {
             buf[i] = bp.Process(buf[i]) * Env.Hit(Audio.Time(i), 0.012, 0.03);
         }
+        Buf.FadeOut(buf, 0.03);
         return buf;
     }
 
@@ -208,6 +213,7 @@ internal static class Instruments
             env += 0.6 * Env.Hit(t - 0.02, 0.001, 0.055);
             buf[i] = hp.Process(bp.Process(buf[i])) * env;
         }
+        Buf.FadeOut(buf, 0.05);
         return buf;
     }
 }

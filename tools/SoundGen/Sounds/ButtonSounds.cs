@@ -19,7 +19,7 @@ internal static class ButtonSounds
                 + 0.55 * Math.Sin(2 * Math.PI * 380 * t) * Env.Hit(t, 0.001, 0.016)
                 + 0.5 * lp.Process(rng.Bipolar()) * Env.Hit(t, 0.0003, 0.0015);
         }
-        return Finish.OneShot(buf, loudnessDb: -12);
+        return Finish.OneShot(buf, loudnessDb: -12, driveDb: 4);
     }
 
     /// <summary>Bubbly pop: a bubble whose pitch jumps up as it bursts.</summary>
@@ -42,7 +42,7 @@ internal static class ButtonSounds
         {
             buf[i] += 0.7 * knock.Process(rng.Bipolar()) * Env.Hit(Audio.Time(i), 0.0002, 0.0012);
         }
-        return Finish.OneShot(buf, loudnessDb: -12);
+        return Finish.OneShot(buf, loudnessDb: -12, driveDb: 4);
     }
 
     /// <summary>Pick-up: a lighter, quicker pop than the button one.</summary>
@@ -52,7 +52,7 @@ internal static class ButtonSounds
     public static double[] Next()
     {
         var rng = new Rng(105);
-        var buf = Buf.Seconds(1.1);
+        var buf = Buf.Seconds(2.2);
         var svf = new Svf();
         const double whoosh = 0.3;
         for (var i = 0; i < Audio.Samples(whoosh); i++)
@@ -86,6 +86,20 @@ internal static class ButtonSounds
             buf[i] = sum * Env.Hit(t, 0.002, 10);
         }
         return Finish.OneShot(buf, loudnessDb: -12, fadeOutSeconds: 0.05);
+    }
+
+    /// <summary>A tiny droplet: a sine that rises by the given ratio while it dies within a few milliseconds.</summary>
+    internal static double[] Chirp(double freq, double ratio, double tau)
+    {
+        var buf = Buf.Seconds(tau * 7);
+        var phase = 0.0;
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var t = Audio.Time(i);
+            phase += 2 * Math.PI * freq * (1 + (ratio - 1) * Env.Smooth(t, 0, tau * 3)) / Audio.Rate;
+            buf[i] = Math.Sin(phase) * Env.Hit(t, 0.001, tau);
+        }
+        return buf;
     }
 
     /// <summary>A bubble: sine sweeping up from one pitch towards another while it dies away.</summary>

@@ -34,7 +34,9 @@ internal static class KitchenHits
             board[i] += 1.2 * click.Process(rng.Bipolar()) * Env.Hit(Audio.Time(i), 0.0002, 0.0015);
         }
         Buf.Add(buf, board, 0.01);
-        return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.04);
+        var soft = Biquad.LowPass(9000);
+        Buf.Filter(buf, soft.Process);
+        return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.04, driveDb: 5);
     }
 
     /// <summary>Peeler scrape: rough stick-slip noise that rises in pitch along the stroke.</summary>
@@ -57,7 +59,9 @@ internal static class KitchenHits
             var catchRate = 0.6 + 0.4 * Math.Abs(Math.Sin(Math.PI * 70 * t));
             buf[i] = env * rough[i] * (svf.Band * catchRate + 0.5 * peel.Process(rng.Bipolar()));
         }
-        return Finish.OneShot(buf, loudnessDb: -13, fadeOutSeconds: 0.03);
+        var soft = Biquad.LowPass(8000);
+        Buf.Filter(buf, soft.Process);
+        return Finish.OneShot(buf, loudnessDb: -13, fadeOutSeconds: 0.03, driveDb: 3);
     }
 
     /// <summary>Egg crack: two shell cracks on the rim, then the egg drops out with a wet splop.</summary>
@@ -65,13 +69,14 @@ internal static class KitchenHits
     {
         var rng = new Rng(308);
         var buf = Buf.Seconds(0.42);
-        double[] cracks = [0, 0.006, 0.013, 0.05, 0.058];
-        double[] levels = [0.8, 0.5, 0.4, 1.0, 0.6];
+        // Two clusters of tiny shell fractures: the tap on the rim, then the shell giving way.
+        double[] cracks = [0, 0.004, 0.009, 0.015, 0.05, 0.055, 0.061, 0.07];
+        double[] levels = [0.8, 0.45, 0.5, 0.3, 1.0, 0.7, 0.5, 0.3];
         for (var c = 0; c < cracks.Length; c++)
         {
             var tick = rng.Noise(Audio.Samples(0.03));
             var shell = Biquad.BandPass(rng.Range(2800, 3800), 3.5);
-            var hp = Biquad.HighPass(1200);
+            var hp = Biquad.BandPass(rng.Range(1800, 2600), 0.9);
             for (var i = 0; i < tick.Length; i++)
             {
                 var t = Audio.Time(i);
@@ -92,6 +97,8 @@ internal static class KitchenHits
             var j = i + Audio.Samples(0.14);
             buf[j] += env * (0.35 * Math.Sin(phase) + 0.9 * wet.Process(rng.Bipolar()));
         }
-        return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.04);
+        var soft = Biquad.LowPass(9000);
+        Buf.Filter(buf, soft.Process);
+        return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.04, driveDb: 7);
     }
 }

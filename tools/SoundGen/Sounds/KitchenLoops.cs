@@ -48,7 +48,7 @@ internal static class KitchenLoops
         }
         var crackleHp = Biquad.HighPass(900);
         Buf.FilterLooped(crackle, crackleHp.Process);
-        Buf.Add(loop, crackle, 0, 1.6);
+        Buf.Add(loop, crackle, 0, 2.4);
         return Finish.Loop(loop, loudnessDb: -17);
     }
 
@@ -99,7 +99,7 @@ internal static class KitchenLoops
                 grain[i] *= Math.Exp(-Audio.Time(i) / tau);
             }
             var at = rng.Below(n);
-            var amp = (coarse ? rng.Range(0.5, 1.0) : rng.Range(0.1, 0.5)) * swell[at];
+            var amp = (coarse ? rng.Range(0.3, 0.6) : rng.Range(0.1, 0.45)) * swell[at];
             Buf.AddWrapped(grains, grain, at, amp);
         }
         var bed = rng.Noise(n);

@@ -8,7 +8,7 @@ internal static class TaskSounds
     /// <summary>Task complete: a quick brass arpeggio up to a held major chord with a glitter on top.</summary>
     public static double[] Complete()
     {
-        var buf = Buf.Seconds(1.5);
+        var buf = Buf.Seconds(1.9);
         double[] run = [72, 76, 79];
         for (var k = 0; k < run.Length; k++)
         {
@@ -28,35 +28,43 @@ internal static class TaskSounds
         return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.25);
     }
 
-    /// <summary>Frying splash: a wet slap into the oil, then a sizzle that fizzles out.</summary>
+    /// <summary>Frying splash: a wet slap into the oil with flying droplets, then a sizzle that fizzles out.</summary>
     public static double[] Splash()
     {
         var rng = new Rng(402);
-        var buf = Buf.Seconds(1.1);
-        var slapBand = Biquad.BandPass(1200, 0.7);
-        var slapLow = Biquad.LowPass(500);
-        var sizzleHp = Biquad.HighPass(3500);
-        var sizzleTop = Biquad.Peak(7000, 1, 4);
+        var buf = Buf.Seconds(1.2);
+        var slapBand = Biquad.BandPass(700, 0.8);
+        var slapLow = Biquad.LowPass(1800);
+        var sizzleBand = Biquad.BandPass(5000, 0.6);
+        var sizzleTop = Biquad.LowPass(11000);
         var density = Buf.WanderLooped(buf.Length, 0.004, 0, 1, rng);
+        var thump = 0.0;
         for (var i = 0; i < buf.Length; i++)
         {
             var t = Audio.Time(i);
             var x = rng.Bipolar();
-            var slap = (slapBand.Process(x) + 0.8 * slapLow.Process(x)) * Env.Hit(t, 0.004, 0.06);
-            var fizz = Math.Pow(density[i], 6) * 3;
-            var sizzle = sizzleTop.Process(sizzleHp.Process(rng.Bipolar())) * (0.25 + fizz)
-                * Env.Hit(t - 0.02, 0.03, 0.3);
-            buf[i] = 1.2 * slap + 0.6 * sizzle;
+            thump += 2 * Math.PI * (90 + 70 * Math.Exp(-t / 0.02)) / Audio.Rate;
+            var slap = (1.5 * slapBand.Process(x) + 0.6 * slapLow.Process(x)) * Env.Hit(t, 0.003, 0.05)
+                + 0.4 * Math.Sin(thump) * Env.Hit(t, 0.002, 0.04);
+            // The sizzle is mostly crackle: a thin hiss with dense bursts of spitting oil.
+            var fizz = 0.12 + 3 * Math.Pow(density[i], 5);
+            var sizzle = sizzleTop.Process(sizzleBand.Process(rng.Bipolar())) * fizz * Env.Hit(t - 0.02, 0.04, 0.32);
+            buf[i] = slap + 0.9 * sizzle;
         }
-        return Finish.OneShot(buf, loudnessDb: -12, fadeOutSeconds: 0.2);
+        for (var d = 0; d < 9; d++)
+        {
+            var drop = ButtonSounds.Chirp(rng.Range(1400, 3200), rng.Range(1.3, 1.8), rng.Range(0.006, 0.014));
+            Buf.Add(buf, drop, rng.Range(0.01, 0.25), rng.Range(0.05, 0.15));
+        }
+        return Finish.OneShot(buf, loudnessDb: -12, fadeOutSeconds: 0.2, driveDb: 7);
     }
 
     /// <summary>Next item unlocked: two rising bell notes.</summary>
     public static double[] Ding()
     {
-        var buf = Buf.Seconds(1.1);
+        var buf = Buf.Seconds(2.4);
         Buf.Add(buf, Instruments.Bell(Audio.Midi(81), tau: 0.3), 0, 0.5);
-        Buf.Add(buf, Instruments.Bell(Audio.Midi(88), tau: 0.4), 0.1, 0.6);
+        Buf.Add(buf, Instruments.Bell(Audio.Midi(88), tau: 0.32), 0.1, 0.6);
         buf = Reverb.AddToShot(buf, wet: 0.25, tailSeconds: 0.3);
         return Finish.OneShot(buf, loudnessDb: -12, fadeOutSeconds: 0.2);
     }
@@ -64,16 +72,16 @@ internal static class TaskSounds
     /// <summary>Soft chime: a gentle rolled major-seventh chord of round bells.</summary>
     public static double[] Chime()
     {
-        var buf = Buf.Seconds(1.6);
+        var buf = Buf.Seconds(3.2);
         double[] chord = [79, 83, 86, 90];
         for (var k = 0; k < chord.Length; k++)
         {
-            var bell = Instruments.Additive(Audio.Midi(chord[k]), 1.5,
+            var bell = Instruments.Additive(Audio.Midi(chord[k]), 3,
             [
-                new(1, 1, 0.55),
-                new(1.004, 0.4, 0.5),
-                new(2, 0.15, 0.25),
-                new(3, 0.05, 0.12),
+                new(1, 1, 0.38),
+                new(1.004, 0.4, 0.35),
+                new(2, 0.15, 0.18),
+                new(3, 0.05, 0.09),
             ], 0.008);
             Buf.Add(buf, bell, k * 0.06, 0.3);
         }
@@ -96,10 +104,10 @@ internal static class TaskSounds
             var u = t - 0.012;
             if (u > 0)
             {
-                plopPhase += 2 * Math.PI * (230 + 420 * (1 - Math.Exp(-u / 0.025))) / Audio.Rate;
+                plopPhase += 2 * Math.PI * (300 + 600 * (1 - Math.Exp(-u / 0.025))) / Audio.Rate;
             }
             buf[i] = 0.9 * Math.Sin(thumpPhase) * Env.Hit(t, 0.002, 0.05)
-                + 0.6 * Math.Sin(plopPhase) * Env.Hit(u, 0.003, 0.04)
+                + 0.6 * (Math.Sin(plopPhase) + 0.2 * Math.Sin(2 * plopPhase)) * Env.Hit(u, 0.003, 0.04)
                 + 0.4 * lp.Process(rng.Bipolar()) * Env.Hit(t, 0.001, 0.015);
         }
         return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.05);
@@ -109,7 +117,7 @@ internal static class TaskSounds
     public static double[] Sparkle()
     {
         var rng = new Rng(406);
-        var buf = Buf.Seconds(1.3);
+        var buf = Buf.Seconds(2.4);
         double[] run = [88, 91, 93, 96, 100, 103];
         for (var k = 0; k < run.Length; k++)
         {
@@ -130,18 +138,18 @@ internal static class TaskSounds
     public static double[] Bell()
     {
         var rng = new Rng(407);
-        var buf = Buf.Seconds(1.6);
+        var buf = Buf.Seconds(3.2);
         foreach (var (at, level) in new[] { (0.0, 1.0), (0.2, 0.85) })
         {
             // A real bell's uneven overtones, which make it sound metal rather than electronic.
-            var strike = Instruments.Additive(1420, 1.4,
+            var strike = Instruments.Additive(1420, 3,
             [
-                new(1, 1, 0.45),
-                new(1.006, 0.5, 0.4),
-                new(2.32, 0.45, 0.22),
-                new(4.25, 0.25, 0.1),
-                new(6.63, 0.12, 0.05),
-                new(0.5, 0.2, 0.35),
+                new(1, 1, 0.34),
+                new(1.006, 0.5, 0.3),
+                new(2.32, 0.45, 0.17),
+                new(4.25, 0.25, 0.08),
+                new(6.63, 0.12, 0.04),
+                new(0.5, 0.2, 0.26),
             ], 0.0006);
             var hp = Biquad.HighPass(3000);
             for (var i = 0; i < 200; i++)

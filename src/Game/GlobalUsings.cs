@@ -1,0 +1,17 @@
+global using System.Numerics;
+global using CookingGame.Platform;
+global using CookingGame.Platform.Ads;
+global using CookingGame.Platform.Audio;
+global using CookingGame.Platform.Behaviours;
+global using CookingGame.Platform.Components;
+global using CookingGame.Platform.Device;
+global using CookingGame.Platform.Input;
+global using CookingGame.Platform.Interface;
+global using CookingGame.Platform.Layout;
+global using CookingGame.Platform.Logging;
+global using CookingGame.Platform.Objects;
+global using CookingGame.Platform.Rendering;
+global using CookingGame.Platform.Scenes;
+global using CookingGame.Platform.Settings;
+global using CookingGame.Platform.Timing;
+global using CookingGame.Platform.Tweens;

@@ -1,0 +1,210 @@
+using System.Numerics;
+using CookingGame.Game;
+using CookingGame.Platform;
+using CookingGame.Platform.Ads;
+using CookingGame.Platform.Assets;
+using CookingGame.Platform.Components;
+using CookingGame.Platform.Device;
+using CookingGame.Platform.Input;
+using CookingGame.Platform.Interface;
+using CookingGame.Platform.Logging;
+using CookingGame.Platform.Objects;
+using CookingGame.Platform.Settings;
+
+namespace CookingGame.Tests.Harness;
+
+/// <summary>
+/// The real game, headless: real layouts and assets, a recording sound device, the house-ad network,
+/// a fake device, settings in a temporary folder and a fixed 60 Hz clock. It offers what a player
+/// does: press, drag, release, tap a button, wait, run until something holds.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private static readonly Lazy<string> AssetRoot = new(() => AssetLibrary.Locate());
+
+    private readonly bool ownsFolder;
+    private bool held, wentDown, wentUp, back;
+    private Vector2 pointerWorld;
+
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1)
+    {
+        ownsFolder = dataDir is null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("cooking-test-").FullName;
+        Device.Reachability = online ? Reachability.ViaLocalNetwork : Reachability.NotReachable;
+        var log = new GameLog();
+        var assets = Assets;
+        Ads = GameSetup.HouseAds(assets, log.Line);
+        var services = new WorldServices(
+            assets,
+            Scripts.Value,
+            new SettingsStore(DataDir, log.Line),
+            Sound,
+            Ads,
+            new DeviceService(Device, log.Line),
+            log,
+            new Random(seed));
+        World = GameSetup.Start(services);
+    }
+
+    private static readonly Lazy<ScriptCatalog> Scripts = new(GameSetup.Scripts);
+
+    /// <summary>One asset library per test: each world reads its files afresh.</summary>
+    public static AssetLibrary Assets => new(AssetRoot.Value);
+
+    public string DataDir { get; }
+
+    public World World { get; }
+
+    public RecordingSoundDevice Sound { get; } = new();
+
+    public FakeDevice Device { get; } = new();
+
+    public HouseAdNetwork Ads { get; }
+
+    public IReadOnlyList<string> Log => World.Log.Lines;
+
+    public SettingsStore Settings => World.Settings;
+
+    public int Scene => World.SceneIndex;
+
+    public bool Online
+    {
+        get => Device.Reachability != Reachability.NotReachable;
+        set => Device.Reachability = value ? Reachability.ViaLocalNetwork : Reachability.NotReachable;
+    }
+
+    /// <summary>A new run of the game on the same data folder (a restart).</summary>
+    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed);
+
+    // ---- time ----
+
+    public void Frame()
+    {
+        var screen = World.Camera.WorldToScreen(pointerWorld);
+        World.Input.Sample(new PointerState(wentDown, wentUp, held, screen), back);
+        wentDown = wentUp = back = false;
+        World.Step(FrameSeconds);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    public void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; fails the test after the given game seconds.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30, string? what = null)
+    {
+        var frames = (int)(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        if (!condition()) throw new TimeoutException($"not reached within {maxSeconds} s: {what ?? "condition"} (scene {Scene}; last log: {string.Join(" | ", Log.TakeLast(3))})");
+    }
+
+    /// <summary>Runs until the given scene is loaded.</summary>
+    public void RunUntilScene(int index, float maxSeconds = 30) => RunUntil(() => Scene == index, maxSeconds, $"scene {index}");
+
+    // ---- the player's hands ----
+
+    public void PressAt(Vector2 world)
+    {
+        pointerWorld = world;
+        held = true;
+        wentDown = true;
+        Frame();
+    }
+
+    public void MoveTo(Vector2 world, int frames = 1)
+    {
+        var from = pointerWorld;
+        for (var i = 1; i <= frames; i++)
+        {
+            pointerWorld = Vector2.Lerp(from, world, i / (float)frames);
+            Frame();
+        }
+    }
+
+    public void Release()
+    {
+        held = false;
+        wentUp = true;
+        Frame();
+    }
+
+    public void TapAt(Vector2 world)
+    {
+        PressAt(world);
+        Release();
+    }
+
+    /// <summary>Presses the middle of an object's collider (or its position).</summary>
+    public void Press(SceneObject o) => PressAt(CentreOf(o));
+
+    /// <summary>Press on an item, move it onto the target over some frames, and keep holding.</summary>
+    public void DragTo(SceneObject item, SceneObject target, int frames = 12)
+    {
+        Press(item);
+        MoveTo(CentreOf(target), frames);
+    }
+
+    /// <summary>Press on an item, move it onto the target, release.</summary>
+    public void DragAndDrop(SceneObject item, SceneObject target, int frames = 12)
+    {
+        DragTo(item, target, frames);
+        Release();
+    }
+
+    /// <summary>Clicks an interface button as a player would (press and release on it).</summary>
+    public void Tap(SceneObject button)
+    {
+        var (min, max) = button.Require<Button>().Rect;
+        TapAt((min + max) / 2);
+    }
+
+    public void Tap(string path) => Tap(Find(path));
+
+    public void PressBack()
+    {
+        back = true;
+        Frame();
+    }
+
+    // ---- looking ----
+
+    public SceneObject Find(string path) => TryFind(path) ?? throw new InvalidOperationException($"no object '{path}' in scene {Scene}");
+
+    public SceneObject? TryFind(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var root in World.Roots)
+            if (root.Name == first && !root.IsDestroyed) return slash < 0 ? root : root.Find(path[(slash + 1)..]);
+        return null;
+    }
+
+    public T Script<T>() where T : Component =>
+        Platform.Scenes.Scenes.FindFirst<T>() ?? throw new InvalidOperationException($"no active {typeof(T).Name} in scene {Scene}");
+
+    public static Vector2 CentreOf(SceneObject o)
+    {
+        var c = o.GetComponent<BoxCollider2D>();
+        if (c is not null)
+        {
+            var b = c.ComputeBoundsForTests();
+            return new Vector2(b.Center.X, b.Center.Y);
+        }
+        return new Vector2(o.Position.X, o.Position.Y);
+    }
+
+    public void Dispose()
+    {
+        if (!ownsFolder) return;
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
