@@ -203,6 +203,14 @@ public sealed class World
         return true;
     }
 
+    /// <summary>Puts an object tree made in code into the current scene, as a root.</summary>
+    public SceneObject Spawn(SceneObject root)
+    {
+        if (root.Parent is not null) root.SetParent(null, keepWorld: true);
+        AttachRoot(root);
+        return root;
+    }
+
     internal SceneObject Instantiate(Template template)
     {
         var root = builder.BuildTemplate(template);

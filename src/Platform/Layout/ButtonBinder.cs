@@ -31,7 +31,7 @@ internal static class ButtonBinder
             button.Binding = $"{target.Name}.{def.Call}({def.Argument?.ToString() ?? ""})";
             return;
         }
-        var signature = argType is null ? "()" : $"({argType.Name.ToLowerInvariant()})";
+        var signature = argType is null ? "()" : argType == typeof(int) ? "(int)" : "(bool)";
         throw json.Error($"no script on '{target.PathName}' has a public operation {def.Call}{signature}");
     }
 

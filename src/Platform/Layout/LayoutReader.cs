@@ -33,12 +33,13 @@ internal static class LayoutReader
     private static NodeDef ReadNode(JsonElement e, string file, string parentPlace)
     {
         var json = new Json(file, parentPlace.Length == 0 ? "(root)" : parentPlace);
-        json.Keys(e, NodeKeys);
+        if (e.ValueKind != JsonValueKind.Object) throw json.Error("expected an object");
         if (!e.TryGetProperty("name", out var nameElement)) throw json.Error("an object needs a \"name\"");
         var name = json.String(nameElement, "name");
         if (name.Length == 0 || name.Contains('/')) throw json.Error($"object name '{name}' must be non-empty and have no '/'");
         var place = parentPlace.Length == 0 ? name : parentPlace + "/" + name;
         json = new Json(file, place);
+        json.Keys(e, NodeKeys);
         var node = new NodeDef { Name = name, Place = place, File = file };
         node.Written.Add("name");
         foreach (var p in e.EnumerateObject())

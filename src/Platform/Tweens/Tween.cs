@@ -29,6 +29,7 @@ public static class Tween
             from.Y + EulerMath.ShortestDelta(from.Y, euler.Y),
             from.Z + EulerMath.ShortestDelta(from.Z, euler.Z));
         var handle = Start(TweenKind.Rotate, o, from, to, seconds);
+        World.Current.Tweens.Last.Exact = euler;
         return handle;
     }
 

@@ -13,6 +13,9 @@ internal sealed class TweenRecord
     public SceneObject Target = null!;
     public Image? Image;
     public Vector3 From, To;
+
+    /// <summary>The rotation asked for; To is the same turn unwrapped the shorter way.</summary>
+    public Vector3 Exact;
     public Color4 FromColor, ToColor;
     public float Duration, Elapsed;
     public float JumpPower;
@@ -29,7 +32,7 @@ internal sealed class TweenRecord
             case TweenKind.LocalMove: Target.LocalPosition = Vector3.Lerp(From, To, p); break;
             case TweenKind.LocalScale: Target.LocalScale = Vector3.Lerp(From, To, p); break;
             case TweenKind.Rotate:
-                Target.EulerAngles = t >= 1 ? To : From + (To - From) * p;
+                Target.EulerAngles = t >= 1 ? Exact : From + (To - From) * p;
                 break;
             case TweenKind.Jump: Target.Position = JumpPoint(t, p); break;
             case TweenKind.LocalJump: Target.LocalPosition = JumpPoint(t, p); break;

@@ -189,7 +189,7 @@ public sealed class GameHarness : IDisposable
     }
 
     public T Script<T>() where T : Component =>
-        Platform.Scenes.Scenes.FindFirst<T>() ?? throw new InvalidOperationException($"no active {typeof(T).Name} in scene {Scene}");
+        CookingGame.Platform.Scenes.Scenes.FindFirst<T>() ?? throw new InvalidOperationException($"no active {typeof(T).Name} in scene {Scene}");
 
     public static Vector2 CentreOf(SceneObject o)
     {

@@ -55,7 +55,7 @@ internal static class Instruments
             new(2.76, 0.32, tau * 0.28),
             new(5.40, 0.14, tau * 0.12),
             new(8.93, 0.06, tau * 0.06),
-        ], 0.0008);
+        ], 0.0015);
     }
 
     /// <summary>Marimba bar: woody fundamental with the tuned fourth partial and a mallet knock.</summary>

@@ -62,8 +62,8 @@ internal static class ButtonSounds
             svf.Process(rng.Bipolar(), 350 * Math.Pow(16, x), 1.6);
             buf[i] = 0.9 * svf.Band * Math.Pow(Math.Sin(Math.PI * x), 1.5);
         }
-        Buf.Add(buf, Instruments.Bell(Audio.Midi(84), tau: 0.28, bright: 1.1), 0.2, 0.45);
-        Buf.Add(buf, Instruments.Bell(Audio.Midi(91), tau: 0.32, bright: 1.1), 0.27, 0.5);
+        Buf.Add(buf, Instruments.Bell(Audio.Midi(84), tau: 0.22, bright: 1.1), 0.2, 0.45);
+        Buf.Add(buf, Instruments.Bell(Audio.Midi(91), tau: 0.25, bright: 1.1), 0.27, 0.5);
         buf = Reverb.AddToShot(buf, wet: 0.25, tailSeconds: 0.3);
         return Finish.OneShot(buf, loudnessDb: -12, fadeOutSeconds: 0.15);
     }

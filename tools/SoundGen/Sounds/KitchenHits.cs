@@ -22,11 +22,11 @@ internal static class KitchenHits
         // Fundamental of 1 Hz, so each partial ratio reads as its frequency in Hz.
         var board = Instruments.Additive(1, 0.25,
         [
-            new(95, 0.9, 0.035),
-            new(185, 0.8, 0.05),
-            new(410, 0.55, 0.03),
-            new(960, 0.3, 0.015),
-            new(1780, 0.15, 0.008),
+            new(140, 0.45, 0.035),
+            new(265, 0.7, 0.045),
+            new(520, 0.7, 0.028),
+            new(1100, 0.45, 0.014),
+            new(2150, 0.25, 0.007),
         ], 0.0008);
         var click = Biquad.BandPass(2200, 0.8);
         for (var i = 0; i < board.Length; i++)

@@ -15,9 +15,11 @@ internal static class KitchenLoops
         var rng = new Rng(201);
         var n = Audio.Samples(4);
         var roar = rng.Noise(n);
-        var lp1 = Biquad.LowPass(420, 0.6);
-        var lp2 = Biquad.LowPass(900);
-        Buf.FilterLooped(roar, x => lp2.Process(lp1.Process(x)));
+        var lp1 = Biquad.LowPass(700, 0.6);
+        var lp2 = Biquad.LowPass(1400);
+        var low = Biquad.HighPass(120);
+        var body = Biquad.Peak(450, 1.0, 5);
+        Buf.FilterLooped(roar, x => body.Process(low.Process(lp2.Process(lp1.Process(x)))));
         var swell = Buf.WanderLooped(n, 0.35, 0.55, 1.0, rng);
         var air = rng.Noise(n);
         var airBand = Biquad.BandPass(1800, 0.6);
@@ -27,7 +29,7 @@ internal static class KitchenLoops
         var loop = new double[n];
         for (var i = 0; i < n; i++)
         {
-            loop[i] = 3.2 * roar[i] * swell[i] + 0.09 * air[i] * airSwell[i];
+            loop[i] = 2.2 * roar[i] * swell[i] + 0.16 * air[i] * airSwell[i];
         }
 
         // Crackles: many tiny dry ticks, a few louder snaps that ring a little.
@@ -48,35 +50,37 @@ internal static class KitchenLoops
         }
         var crackleHp = Biquad.HighPass(900);
         Buf.FilterLooped(crackle, crackleHp.Process);
-        Buf.Add(loop, crackle, 0, 2.4);
+        Buf.Add(loop, crackle, 0, 2.8);
         return Finish.Loop(loop, loudnessDb: -17);
     }
 
-    /// <summary>Rolling pin: a soft rumble that swells as the pin rolls out and back.</summary>
+    /// <summary>Rolling pin: a soft doughy roll over a rumble, swelling as the pin rolls out and back.</summary>
     public static double[] Rolling()
     {
         var rng = new Rng(202);
         var n = Audio.Samples(4);
         var rumble = rng.Noise(n);
-        var lp1 = Biquad.LowPass(160, 0.8);
-        var lp2 = Biquad.LowPass(320);
-        Buf.FilterLooped(rumble, x => lp2.Process(lp1.Process(x)));
+        var lp1 = Biquad.LowPass(220, 0.8);
+        var lp2 = Biquad.LowPass(400);
+        var sub = Biquad.HighPass(60);
+        Buf.FilterLooped(rumble, x => sub.Process(lp2.Process(lp1.Process(x))));
         var texture = rng.Noise(n);
-        var band = Biquad.BandPass(850, 0.7);
-        var soft = Biquad.LowPass(2500);
-        Buf.FilterLooped(texture, x => soft.Process(band.Process(x)));
-        var grain = Buf.WanderLooped(n, 0.03, 0.4, 1.0, rng);
+        var band = Biquad.BandPass(650, 0.5);
+        var press = Biquad.Peak(1400, 1.2, 4);
+        var soft = Biquad.LowPass(3000);
+        Buf.FilterLooped(texture, x => soft.Process(press.Process(band.Process(x))));
+        var grain = Buf.WanderLooped(n, 0.025, 0.3, 1.0, rng);
 
-        // Two strokes a second: out and back; the pin slows and stops at each end.
-        var stroke = Audio.SnapToLoop(1.0, n);
+        // One stroke a second, out then back; the pin slows near each end but never quite stops.
+        var stroke = Audio.SnapToLoop(0.5, n);
         var turn = Audio.SnapToLoop(7.0, n);
         var loop = new double[n];
         for (var i = 0; i < n; i++)
         {
             var t = Audio.Time(i);
-            var motion = Math.Pow(Math.Abs(Math.Sin(Math.PI * stroke * t)), 0.8);
-            var spin = 1 + 0.2 * Math.Sin(2 * Math.PI * turn * t);
-            loop[i] = motion * (7 * rumble[i] * spin + 0.35 * texture[i] * grain[i]);
+            var motion = 0.12 + 0.88 * Math.Pow(Math.Abs(Math.Sin(2 * Math.PI * stroke * t)), 0.7);
+            var spin = 1 + 0.25 * Math.Sin(2 * Math.PI * turn * t);
+            loop[i] = motion * (3.5 * rumble[i] * spin + 1.1 * texture[i] * grain[i] * spin);
         }
         return Finish.Loop(loop, loudnessDb: -17);
     }
@@ -141,7 +145,7 @@ internal static class KitchenLoops
             var motor = 0.0;
             for (var k = 1; k <= 9; k++)
             {
-                motor += Math.Sin(k * humPhase + k * 0.7) * (k % 2 == 1 ? 1.0 : 0.5) / k;
+                motor += Math.Sin(k * humPhase + k * 0.7) * (k % 2 == 1 ? 1.0 : 0.5) * (k == 1 ? 0.35 : 1.0) / Math.Sqrt(k);
             }
             var whir = 0.5 + 0.5 * Math.Sin(2 * Math.PI * beat * t);
             loop[i] = 0.3 * motor * (1 + wob)
@@ -178,10 +182,14 @@ internal static class KitchenLoops
         var lp2 = Biquad.LowPass(500);
         Buf.FilterLooped(flow, x => lp2.Process(lp1.Process(x)));
         var swell = Buf.WanderLooped(n, 0.2, 0.5, 1.0, rng);
+        var slurp = rng.Noise(n);
+        var slurpBand = Biquad.BandPass(750, 1.4);
+        Buf.FilterLooped(slurp, slurpBand.Process);
+        var slurpSwell = Buf.WanderLooped(n, 0.05, 0.1, 1.0, rng);
         var loop = new double[n];
         for (var i = 0; i < n; i++)
         {
-            loop[i] = 2.5 * flow[i] * swell[i];
+            loop[i] = (1.4 * flow[i] + 0.5 * slurp[i] * slurpSwell[i]) * swell[i];
         }
 
         // Glugs come in twos and threes, each a bubble rising in pitch as it pops out.
@@ -191,7 +199,7 @@ internal static class KitchenLoops
             var run = 1 + rng.Below(3);
             for (var g = 0; g < run; g++)
             {
-                var glug = Glug(rng.Range(130, 260), rng.Range(0.04, 0.07), rng);
+                var glug = Glug(rng.Range(200, 380), rng.Range(0.04, 0.07), rng);
                 Buf.AddWrapped(loop, glug, Audio.Samples(time), rng.Range(0.5, 1.0));
                 time += rng.Range(0.09, 0.14);
             }

@@ -49,11 +49,11 @@ internal static class OrderMusic
             var root = Roots[bar];
             foreach (var (at, length, step) in new[] { (0.0, 0.85, 0.0), (1.5, 0.4, 0.0), (2.0, 0.85, 7.0), (3.0, 0.4, 12.0), (3.5, 0.4, 7.0) })
             {
-                song.Play(Instruments.Bass(Audio.Midi(root + step), length * beat), b0 + at, 0.42);
+                song.Play(Instruments.Bass(Audio.Midi(root + step), length * beat), b0 + at, 0.3);
             }
 
-            song.Play(Instruments.Kick(), b0, 0.45);
-            song.Play(Instruments.Kick(), b0 + 2, 0.35);
+            song.Play(Instruments.Kick(), b0, 0.32);
+            song.Play(Instruments.Kick(), b0 + 2, 0.25);
             song.Play(Instruments.Clap(rng), b0 + 1, 0.12);
             song.Play(Instruments.Clap(rng), b0 + 3, 0.12);
             for (var e = 0; e < 8; e++)

@@ -46,19 +46,19 @@ internal static class RideMusic
             for (var e = 0; e < 8; e++)
             {
                 var note = Roots[bar] + (e % 2 == 1 ? 12 : 0);
-                song.Play(Instruments.Bass(Audio.Midi(note), 0.4 * beat), b0 + e * 0.5, 0.4);
+                song.Play(Instruments.Bass(Audio.Midi(note), 0.4 * beat), b0 + e * 0.5, 0.28);
                 song.Play(Instruments.Hat(rng, e % 2 == 1 ? 0.04 : 0.02), b0 + e * 0.5, e % 2 == 1 ? 0.1 : 0.06);
             }
-            song.Play(Instruments.Kick(), b0, 0.5);
-            song.Play(Instruments.Kick(), b0 + 2, 0.5);
-            song.Play(Instruments.Kick(), b0 + 2.5, 0.3);
+            song.Play(Instruments.Kick(), b0, 0.36);
+            song.Play(Instruments.Kick(), b0 + 2, 0.36);
+            song.Play(Instruments.Kick(), b0 + 2.5, 0.22);
             song.Play(Instruments.Clap(rng), b0 + 1, 0.2);
             song.Play(Instruments.Clap(rng), b0 + 3, 0.2);
         }
 
         var loop = song.Buffer;
         Reverb.AddToLoop(loop, wet: 0.15);
-        Buf.Add(loop, Putter(loop.Length, rng), 0, 0.5);
+        Buf.Add(loop, Putter(loop.Length, rng), 0, 0.4);
         return Finish.Loop(loop, peakDb: -5, loudnessDb: -18);
     }
 
@@ -73,17 +73,17 @@ internal static class RideMusic
         {
             var at = (int)(p * (double)length / pops) + rng.Below(60);
             var pop = Buf.Seconds(0.05);
-            var lp = Biquad.LowPass(450, 1.5);
+            var lp = Biquad.LowPass(900, 1.5);
             var phase = 0.0;
             for (var i = 0; i < pop.Length; i++)
             {
                 var t = Audio.Time(i);
-                phase += 2 * Math.PI * (95 - 30 * Env.Smooth(t, 0, 0.02)) / Audio.Rate;
+                phase += 2 * Math.PI * (150 - 40 * Env.Smooth(t, 0, 0.02)) / Audio.Rate;
                 pop[i] = Env.Hit(t, 0.001, 0.011) * (Math.Sin(phase) + 1.5 * lp.Process(rng.Bipolar()));
             }
             Buf.AddWrapped(engine, pop, at, throttle[at % length] * (p % 2 == 0 ? 1 : 0.7));
         }
-        var hp = Biquad.HighPass(45);
+        var hp = Biquad.HighPass(80);
         Buf.FilterLooped(engine, hp.Process);
         return engine;
     }

@@ -106,8 +106,8 @@ internal static class TaskSounds
             {
                 plopPhase += 2 * Math.PI * (300 + 600 * (1 - Math.Exp(-u / 0.025))) / Audio.Rate;
             }
-            buf[i] = 0.9 * Math.Sin(thumpPhase) * Env.Hit(t, 0.002, 0.05)
-                + 0.6 * (Math.Sin(plopPhase) + 0.2 * Math.Sin(2 * plopPhase)) * Env.Hit(u, 0.003, 0.04)
+            buf[i] = 0.5 * Math.Sin(thumpPhase) * Env.Hit(t, 0.002, 0.05)
+                + 0.8 * (Math.Sin(plopPhase) + 0.2 * Math.Sin(2 * plopPhase)) * Env.Hit(u, 0.003, 0.04)
                 + 0.4 * lp.Process(rng.Bipolar()) * Env.Hit(t, 0.001, 0.015);
         }
         return Finish.OneShot(buf, loudnessDb: -11, fadeOutSeconds: 0.05);
