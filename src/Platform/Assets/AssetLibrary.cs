@@ -39,7 +39,13 @@ public sealed partial class AssetLibrary
         throw new DirectoryNotFoundException("no assets folder (with scenes/) found beside the program or above it");
     }
 
-    public string SpritePath(string name) => Path.Combine(Root, "sprites", name + ".svg");
+    /// <summary>Pictures live under sprites/; the house ads' pictures ("ads/...") in their own folder.</summary>
+    public string SpritePath(string name) =>
+        name.StartsWith(AdsFolder + "/", StringComparison.Ordinal)
+            ? Path.Combine(Root, name + ".svg")
+            : Path.Combine(Root, "sprites", name + ".svg");
+
+    private const string AdsFolder = "ads";
 
     public string SoundPath(string name) => Path.Combine(Root, "sounds", name + ".wav");
 
@@ -60,13 +66,17 @@ public sealed partial class AssetLibrary
         return size;
     }
 
-    /// <summary>Every picture under sprites/, by name.</summary>
+    /// <summary>Every picture, by name: those under sprites/ and the house ads'.</summary>
     public IEnumerable<string> AllSprites()
     {
         var dir = Path.Combine(Root, "sprites");
-        if (!Directory.Exists(dir)) yield break;
-        foreach (var f in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
-            yield return Path.GetRelativePath(dir, f)[..^4].Replace('\\', '/');
+        if (Directory.Exists(dir))
+            foreach (var f in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
+                yield return Path.GetRelativePath(dir, f)[..^4].Replace('\\', '/');
+        var ads = Path.Combine(Root, AdsFolder);
+        if (Directory.Exists(ads))
+            foreach (var f in Directory.EnumerateFiles(ads, "*.svg"))
+                yield return AdsFolder + "/" + Path.GetFileNameWithoutExtension(f);
     }
 
     public AnimationClip Clip(string name)
