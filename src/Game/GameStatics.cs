@@ -10,5 +10,7 @@ internal static class GameStatics
         GameManager.ResetStatics();
         LoadingScene.ResetStatics();
         GameController.ResetStatics();
+        MainScript.ResetStatics();
+        RateUsScript.ResetStatics();
     }
 }

@@ -221,12 +221,18 @@ public sealed class World
     private void AttachRoot(SceneObject root)
     {
         roots.Add(root);
-        root.Visit(o =>
+        Adopt(root);
+    }
+
+    /// <summary>Makes a tree built outside the world part of it: its components start working, its scripts wake.</summary>
+    internal void Adopt(SceneObject tree)
+    {
+        tree.Visit(o =>
         {
             o.World = this;
             foreach (var c in o.Components) Register(c);
         });
-        if (root.ActiveInHierarchy) AwakeTree(root);
+        if (tree.ActiveInHierarchy) AwakeTree(tree);
     }
 
     private void Register(Component c)

@@ -171,6 +171,11 @@ public sealed class SceneObject
             }
             MarkDirtyForce();
         }
+        if (World is null && parent?.World is { } world)
+        {
+            world.Adopt(this);
+            return;
+        }
         var nowActive = ActiveInHierarchy;
         if (nowActive && !wasActive) World?.OnActivated(this);
     }

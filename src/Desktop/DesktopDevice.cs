@@ -1,0 +1,48 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using CookingGame.Platform.Device;
+
+namespace CookingGame.Desktop;
+
+/// <summary>The computer behind the game's device: its network, its address opener, quitting.</summary>
+internal sealed class DesktopDevice(bool offline) : IDeviceBackend
+{
+    /// <summary>Set when the game asked to quit; the main loop ends.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public Reachability Reachability => offline || !AnyInterfaceUp() ? Reachability.NotReachable : Reachability.ViaLocalNetwork;
+
+    /// <summary>Hands the address to the desktop's opener as one argument, never through a shell.</summary>
+    public bool Open(string address)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(address);
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    private static bool AnyInterfaceUp()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                    return true;
+            return false;
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// Asks the X server for a connection before the window opens: raylib's window setup crashes the
+/// process when there is no display, so the game checks first and explains.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    public const string NoDisplayMessage =
+        "Pizza Burger Chef: no display found (DISPLAY is not set or the X server cannot be reached); this game needs a graphical desktop";
+
+    public static bool HasDisplay()
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

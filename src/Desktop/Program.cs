@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using CookingGame.Platform.Assets;
+using Raylib_cs;
+
+namespace CookingGame.Desktop;
+
+/// <summary>The desktop game: options, the checks a desktop needs, then the window's loop.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var sinceStart = Stopwatch.StartNew();
+        var options = CommandLineOptions.Parse(args, out var exitCode);
+        if (options is null) return exitCode;
+
+        string assetRoot;
+        try
+        {
+            assetRoot = AssetLibrary.Locate();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine($"Pizza Burger Chef: {e.Message}; the game cannot start");
+            return 1;
+        }
+
+        var hasDisplay = DisplayCheck.HasDisplay();
+        if (options.Bench) return Bench.Run(options, new AssetLibrary(assetRoot), hasDisplay, sinceStart);
+        if (!hasDisplay)
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        GameWindow.Open(options, vsync: true);
+        try
+        {
+            GameWindow.DrawBlank();
+            using var host = GameHost.Boot(options, new AssetLibrary(assetRoot));
+            return host.Run();
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"Pizza Burger Chef: {e.Message}; the game cannot start");
+            return 1;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using CookingGame.Platform.Audio;
+using Raylib_cs;
+
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// Sound through raylib. Every clip is loaded at start; one-shots take a free copy from a small
+/// pool of aliases per clip so they layer over each other; a channel's own clip plays as a stream
+/// when it loops (seamless), else as a sound; stopping a channel stops its clip.
+/// </summary>
+internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
+{
+    private const int CopiesPerClip = 4;
+
+    private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Playing> channels = [];
+    private readonly List<Music> streams = [];
+    private readonly Action<string> log;
+
+    private sealed class Playing
+    {
+        public Music Stream;
+        public bool IsStream;
+        public Sound Sound;
+        public string Clip = "";
+    }
+
+    private RaylibSoundDevice(Action<string> log) => this.log = log;
+
+    /// <summary>Opens the sound card; null (logged) when there is none, and the game runs silent.</summary>
+    public static ISoundDevice Open(string soundFolder, bool mute, Action<string> log)
+    {
+        if (mute)
+        {
+            log("sound: muted");
+            return new SilentSoundDevice();
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log("sound: no sound device; the game runs silent");
+            return new SilentSoundDevice();
+        }
+        var device = new RaylibSoundDevice(log);
+        device.LoadAll(soundFolder);
+        return device;
+    }
+
+    private void LoadAll(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.wav"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            files[name] = file;
+            var sound = Raylib.LoadSound(file);
+            // An alias of an invalid sound crashes natively: only valid sounds get copies.
+            if (!Raylib.IsAudioDeviceReady() || !Raylib.IsSoundValid(sound))
+            {
+                log($"sound: {Path.GetFileName(file)} could not be loaded; it stays silent");
+                continue;
+            }
+            var copies = new Sound[CopiesPerClip];
+            copies[0] = sound;
+            for (var i = 1; i < copies.Length; i++) copies[i] = Raylib.LoadSoundAlias(sound);
+            clips[name] = copies;
+        }
+    }
+
+    public void PlayOneShot(int channel, SoundClip clip, float volume)
+    {
+        if (!clips.TryGetValue(clip.Name, out var copies)) return;
+        var sound = FreeCopy(copies);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
+        Raylib.PlaySound(sound);
+    }
+
+    public void Play(int channel, SoundClip clip, float volume, bool loop)
+    {
+        Stop(channel);
+        if (!channels.TryGetValue(channel, out var playing)) channels[channel] = playing = new Playing();
+        playing.Clip = clip.Name;
+        if (loop)
+        {
+            if (!files.TryGetValue(clip.Name, out var file)) return;
+            var stream = Raylib.LoadMusicStream(file);
+            if (!Raylib.IsMusicValid(stream)) return;
+            stream.Looping = true;
+            Raylib.SetMusicVolume(stream, Math.Clamp(volume, 0, 1));
+            Raylib.PlayMusicStream(stream);
+            playing.Stream = stream;
+            playing.IsStream = true;
+            streams.Add(stream);
+            return;
+        }
+        if (!clips.TryGetValue(clip.Name, out var copies)) return;
+        playing.Sound = FreeCopy(copies);
+        Raylib.SetSoundVolume(playing.Sound, Math.Clamp(volume, 0, 1));
+        Raylib.PlaySound(playing.Sound);
+    }
+
+    public void Stop(int channel)
+    {
+        if (!channels.TryGetValue(channel, out var playing)) return;
+        if (playing.IsStream)
+        {
+            Raylib.StopMusicStream(playing.Stream);
+            RemoveStream(playing.Stream);
+            Raylib.UnloadMusicStream(playing.Stream);
+            playing.IsStream = false;
+        }
+        else if (playing.Clip.Length > 0 && Raylib.IsSoundValid(playing.Sound))
+        {
+            Raylib.StopSound(playing.Sound);
+        }
+        playing.Clip = "";
+    }
+
+    public void StopAll()
+    {
+        foreach (var channel in channels.Keys.ToList()) Stop(channel);
+        foreach (var copies in clips.Values)
+            foreach (var s in copies) Raylib.StopSound(s);
+    }
+
+    /// <summary>Feeds the looping streams; once a frame.</summary>
+    public void Update()
+    {
+        for (var i = 0; i < streams.Count; i++) Raylib.UpdateMusicStream(streams[i]);
+    }
+
+    private void RemoveStream(Music stream)
+    {
+        for (var i = 0; i < streams.Count; i++)
+        {
+            unsafe
+            {
+                if (streams[i].Stream.Buffer == stream.Stream.Buffer) { streams.RemoveAt(i); return; }
+            }
+        }
+    }
+
+    /// <summary>A copy that is not playing, else the first (it restarts).</summary>
+    private static Sound FreeCopy(Sound[] copies)
+    {
+        foreach (var s in copies)
+            if (!Raylib.IsSoundPlaying(s)) return s;
+        return copies[0];
+    }
+
+    public void Dispose()
+    {
+        StopAll();
+        foreach (var copies in clips.Values)
+        {
+            for (var i = 1; i < copies.Length; i++) Raylib.UnloadSoundAlias(copies[i]);
+            Raylib.UnloadSound(copies[0]);
+        }
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

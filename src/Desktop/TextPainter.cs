@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using CookingGame.Platform.Interface;
+using Raylib_cs;
+
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// Draws the interface's words with the desktop's bold sans font. A label's lines are laid out
+/// once (wrapped at its width) and kept with the label until its text, size or width changes, so
+/// drawing allocates nothing.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    /// <summary>Pixel height the glyphs are rendered at; mipmaps keep them clean when drawn smaller.</summary>
+    public const int GlyphPixels = 64;
+
+    /// <summary>Line distance as a multiple of the letter height.</summary>
+    public const float LineSpacing = 1.18f;
+
+    private const string Extra = "’‘“”…éèêëàâäçîïôöùûüñ–—•©®°×·¡¿ÉÀÇ";
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
+    private readonly Dictionary<string, TextLayout> plain = new(StringComparer.Ordinal);
+
+    public TextPainter(Action<string> log)
+    {
+        var path = FindFont();
+        if (path is not null)
+        {
+            var codepoints = new List<int>();
+            for (var c = 32; c < 127; c++) codepoints.Add(c);
+            foreach (var rune in Extra.EnumerateRunes()) codepoints.Add(rune.Value);
+            var loaded = Raylib.LoadFontEx(path, GlyphPixels, [.. codepoints], codepoints.Count);
+            if (Raylib.IsFontValid(loaded))
+            {
+                font = loaded;
+                ownsFont = true;
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return;
+            }
+            log($"text: the font {path} could not be loaded; using raylib's own font");
+        }
+        else
+        {
+            log("text: no system font found (fontconfig's fc-match); using raylib's own font");
+        }
+        font = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    public Font Font => font;
+
+    /// <summary>Lines of the label as drawn, laid out for its text, size and width.</summary>
+    public TextLayout Layout(Label label)
+    {
+        if (layouts.TryGetValue(label, out var layout) && layout.Matches(label.Text, label.Size, label.Width)) return layout;
+        layout = new TextLayout(label.Text, label.Size, label.Width, Wrap(label.Text, label.Size, label.Width));
+        layouts.AddOrUpdate(label, layout);
+        return layout;
+    }
+
+    /// <summary>A one-line text that is not a label (the ads' titles), kept by its text.</summary>
+    public TextLayout Line(string text, float size, float width = 0)
+    {
+        if (plain.TryGetValue(text, out var layout) && layout.Matches(text, size, width)) return layout;
+        return plain[text] = new TextLayout(text, size, width, Wrap(text, size, width));
+    }
+
+    /// <summary>Width of a text in units of its letter height.</summary>
+    public float Measure(string text) => Raylib.MeasureTextEx(font, text, GlyphPixels, 0).X / GlyphPixels;
+
+    /// <summary>
+    /// Draws the lines centred on <paramref name="centre"/> (screen pixels), letters <paramref name="pixels"/>
+    /// high, rotated by <paramref name="degrees"/>, aligned in a box of <paramref name="boxWidth"/> pixels (0: the widest line).
+    /// </summary>
+    public unsafe void Draw(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)
+    {
+        if (pixels < 1 || layout.Lines.Length == 0) return;
+        var lineHeight = pixels * LineSpacing;
+        var box = boxWidth > 0 ? boxWidth : layout.Widest * pixels;
+        var top = -layout.Lines.Length * lineHeight / 2 + (lineHeight - pixels) / 2;
+        for (var i = 0; i < layout.Lines.Length; i++)
+        {
+            var line = layout.Lines[i];
+            var w = line.Width * pixels;
+            var left = align switch
+            {
+                TextAlign.Left => -box / 2,
+                TextAlign.Right => box / 2 - w,
+                _ => -w / 2,
+            };
+            // Origin: where the label's centre lies, seen from this line's top-left corner.
+            var origin = new Vector2(-left, -(top + i * lineHeight));
+            fixed (byte* text = line.Utf8)
+                Raylib.DrawTextPro(font, (sbyte*)text, centre, origin, degrees, pixels, 0, color);
+        }
+    }
+
+    private TextLine[] Wrap(string text, float size, float width)
+    {
+        var lines = new List<TextLine>();
+        foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+        {
+            if (width <= 0 || size <= 0)
+            {
+                lines.Add(MakeLine(paragraph));
+                continue;
+            }
+            var limit = width / size;
+            var current = new StringBuilder();
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Measure(candidate) > limit)
+                {
+                    lines.Add(MakeLine(current.ToString()));
+                    current.Clear().Append(word);
+                }
+                else
+                {
+                    current.Clear().Append(candidate);
+                }
+            }
+            lines.Add(MakeLine(current.ToString()));
+        }
+        return [.. lines];
+    }
+
+    private TextLine MakeLine(string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text + "\0");
+        return new TextLine(bytes, text.Length == 0 ? 0 : Measure(text));
+    }
+
+    /// <summary>The desktop's bold sans font, asked from fontconfig without a shell.</summary>
+    private static string? FindFont()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("sans:bold");
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(3000)) return null;
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+}
+
+/// <summary>One line of text: its UTF-8 bytes (null-terminated) and width in letter heights.</summary>
+internal readonly record struct TextLine(byte[] Utf8, float Width);
+
+/// <summary>A label's text laid out in lines; widths in units of the letter height.</summary>
+internal sealed class TextLayout(string text, float size, float width, TextLine[] lines)
+{
+    public TextLine[] Lines { get; } = lines;
+
+    public float Widest { get; } = lines.Length == 0 ? 0 : lines.Max(l => l.Width);
+
+    public bool Matches(string t, float s, float w) => (ReferenceEquals(t, text) || t == text) && s == size && w == width;
+}

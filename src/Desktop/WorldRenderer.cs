@@ -1,0 +1,290 @@
+using System.Numerics;
+using CookingGame.Platform;
+using CookingGame.Platform.Ads;
+using CookingGame.Platform.Components;
+using CookingGame.Platform.Interface;
+using CookingGame.Platform.Objects;
+using CookingGame.Platform.Rendering;
+using Raylib_cs;
+using Image = CookingGame.Platform.Interface.Image;
+
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// Draws a world each frame: the sprites by sorting layer, order and hierarchy; the particles; the
+/// interface in hierarchy order; the house ads; and the letterbox bars over anything outside the view.
+/// Pictures are premultiplied, so every tint is premultiplied too.
+/// </summary>
+internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
+{
+    /// <summary>The bars beside or above the view, a dark warm brown.</summary>
+    public static readonly Color BarColor = new(30, 17, 10, 255);
+
+    private static readonly Color ViewBackground = new(44, 26, 16, 255);
+    private static readonly Color4 AdInk = new(0.29f, 0.15f, 0.08f, 1);
+    private static readonly Color4 AdCream = new(1f, 0.957f, 0.863f, 1);
+
+    private readonly List<SpriteItem> sprites = [];
+    private readonly List<ParticleEffect> effects = [];
+    private readonly List<Component> interfaceItems = [];
+    private static readonly Comparison<SpriteItem> SpriteOrder = CompareSprites;
+
+    private readonly record struct SpriteItem(SpriteRenderer Renderer, int Layer, int Order, int Index);
+
+    private ScreenMap map;
+
+    /// <summary>Number of sprites in the last frame (for the benchmark).</summary>
+    public int SpriteCount => sprites.Count;
+
+    public void Draw(World world)
+    {
+        map = new ScreenMap(world.Camera);
+        Collect(world);
+        Raylib.ClearBackground(BarColor);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Mirrored sprites (a y rotation of 180) turn their back to the camera: draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawRectangleV(map.Origin, map.ViewSize, ViewBackground);
+
+        sprites.Sort(SpriteOrder);
+        foreach (var s in sprites) DrawSprite(s.Renderer);
+        foreach (var e in effects) DrawParticles(e);
+        foreach (var c in interfaceItems)
+        {
+            if (c is Image image) DrawImage(image);
+            else if (c is Label label) DrawLabel(label);
+        }
+        if (world.Ads is HouseAdNetwork ads) DrawAds(ads);
+        DrawBars(world.Camera.ScreenSize);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Every picture the world's objects name, inactive ones included (to rasterise ahead).</summary>
+    public static HashSet<string> PicturesOf(World world)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in world.Roots)
+            root.Visit(o =>
+            {
+                foreach (var c in o.Components)
+                {
+                    switch (c)
+                    {
+                        case SpriteRenderer r when r.Image.Length > 0: names.Add(r.Image); break;
+                        case Image i when i.Picture.Length > 0: names.Add(i.Picture); break;
+                        case ParticleEffect { Definition: { } d }: names.UnionWith(d.Images); break;
+                    }
+                }
+            });
+        return names;
+    }
+
+    private void Collect(World world)
+    {
+        sprites.Clear();
+        effects.Clear();
+        interfaceItems.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { Enabled: true } r:
+                    sprites.Add(new SpriteItem(r, SortingLayers.IndexOf(r.SortingLayer), r.Order, sprites.Count));
+                    break;
+                case ParticleEffect { Enabled: true, LiveCount: > 0, Definition: not null } p:
+                    effects.Add(p);
+                    break;
+                case Image { Enabled: true } image:
+                    interfaceItems.Add(image);
+                    break;
+                case Label { Enabled: true } label when label.Text.Length > 0:
+                    interfaceItems.Add(label);
+                    break;
+            }
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    private static int CompareSprites(SpriteItem a, SpriteItem b)
+    {
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return a.Index.CompareTo(b.Index);
+    }
+
+    // ---- world ----
+
+    private void DrawSprite(SpriteRenderer r)
+    {
+        if (r.Color.A <= 0) return;
+        var picture = pictures.Get(r.Image);
+        if (picture is null) return;
+        var size = r.Size;
+        var min = -r.Pivot * size;
+        var max = min + size;
+        DrawRect(picture, r.Owner.WorldMatrix, min, max, r.Color);
+    }
+
+    private void DrawParticles(ParticleEffect effect)
+    {
+        var def = effect.Definition!;
+        foreach (ref readonly var p in effect.Live)
+        {
+            var (size, color) = effect.Look(p);
+            if (color.A <= 0 || size <= 0) continue;
+            var picture = pictures.Get(def.Images[Math.Clamp(p.ImageIndex, 0, def.Images.Length - 1)]);
+            if (picture is null) continue;
+            var aspect = picture.Natural.X > 0 ? picture.Natural.Y / picture.Natural.X : 1;
+            var half = new Vector2(size, size * aspect) / 2;
+            var m = Matrix4x4.CreateRotationZ(p.Rotation * MathF.PI / 180f) * Matrix4x4.CreateTranslation(p.Position.X, p.Position.Y, 0);
+            DrawRect(picture, m, -half, half, color);
+        }
+    }
+
+    // ---- interface ----
+
+    private void DrawImage(Image image)
+    {
+        if (image.Color.A <= 0) return;
+        var half = image.Size / 2;
+        var m = image.Owner.WorldMatrix;
+        if (image.Picture.Length == 0)
+        {
+            DrawRect(null, m, -half, half, image.Color);
+            return;
+        }
+        var picture = pictures.Get(image.Picture);
+        if (picture is not null) DrawRect(picture, m, -half, half, image.Color);
+    }
+
+    private void DrawLabel(Label label)
+    {
+        if (label.Color.A <= 0) return;
+        var o = label.Owner;
+        var m = o.WorldMatrix;
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        var degrees = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var centre = map.ToScreen(new Vector2(m.M41, m.M42));
+        var ppu = map.PixelsPerUnit;
+        DrawText(text.Layout(label), centre, label.Size * sy * ppu, label.Width * sx * ppu, label.Align, degrees, label.Color);
+    }
+
+    private void DrawText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color4 color)
+    {
+        // The font's atlas is not premultiplied: plain alpha blending for letters.
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        text.Draw(layout, centre, pixels, box, align, degrees, Straight(color));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    // ---- house ads ----
+
+    private void DrawAds(HouseAdNetwork ads)
+    {
+        if (ads.BannerVisible && ads.Banner is { } banner) DrawBanner(banner);
+        if (ads.ShowingInterstitial is { } full) DrawInterstitial(full);
+    }
+
+    /// <summary>A strip at the bottom centre; the picture's left part is art, the words sit on the right.</summary>
+    private void DrawBanner(HouseAd ad)
+    {
+        var centre = new Vector2(0, -5 + 0.6f);
+        var half = new Vector2(4, 0.6f);
+        var picture = pictures.Get(ad.Picture);
+        var m = Matrix4x4.CreateTranslation(centre.X, centre.Y, 0);
+        if (picture is not null) DrawRect(picture, m, -half, half, Color4.White);
+        else DrawRect(null, m, -half, half, AdCream);
+        var ppu = map.PixelsPerUnit;
+        var textCentreX = 1.36f;
+        DrawText(text.Line(ad.Title, 0.4f), map.ToScreen(new Vector2(textCentreX, centre.Y + 0.2f)), 0.4f * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Tagline, 0.27f), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.25f)), 0.27f * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line("AD", 0.18f), map.ToScreen(new Vector2(3.62f, centre.Y + 0.36f)), 0.18f * ppu, 0, TextAlign.Center, 0, AdInk.WithAlpha(0.6f));
+    }
+
+    /// <summary>Covers the whole view: picture, words in the lower third, a round close button at the top right.</summary>
+    private void DrawInterstitial(HouseAd ad)
+    {
+        var half = new Vector2(17.71f, 10f) / 2;
+        var picture = pictures.Get(ad.Picture);
+        DrawRect(picture, Matrix4x4.Identity, -half, half, picture is null ? AdCream : Color4.White);
+        var ppu = map.PixelsPerUnit;
+        DrawRect(null, Matrix4x4.CreateTranslation(0, -3.05f, 0), new Vector2(-6.2f, -1.05f), new Vector2(6.2f, 1.05f), new Color4(1, 0.957f, 0.863f, 0.82f));
+        DrawText(text.Line(ad.Title, 0.82f), map.ToScreen(new Vector2(0, -2.55f)), 0.82f * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Tagline, 0.4f, 11.6f), map.ToScreen(new Vector2(0, -3.55f)), 0.4f * ppu, 11.6f * ppu, TextAlign.Center, 0, AdInk);
+
+        var c = map.ToScreen(HouseAdNetwork.CloseCenter);
+        var r = HouseAdNetwork.CloseSize / 2 * ppu;
+        Raylib.DrawCircleV(c, r, Premultiplied(AdInk));
+        Raylib.DrawCircleV(c, r * 0.86f, Premultiplied(AdCream));
+        var arm = r * 0.38f;
+        var thick = MathF.Max(2, r * 0.2f);
+        var ink = Premultiplied(AdInk);
+        Raylib.DrawLineEx(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), thick, ink);
+        Raylib.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), thick, ink);
+    }
+
+    // ---- bars ----
+
+    private void DrawBars(Vector2 screen)
+    {
+        var o = map.Origin;
+        var s = map.ViewSize;
+        if (o.X > 0.5f)
+        {
+            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(MathF.Ceiling(o.X), screen.Y), BarColor);
+            Raylib.DrawRectangleV(new Vector2(MathF.Floor(o.X + s.X), 0), new Vector2(screen.X - MathF.Floor(o.X + s.X), screen.Y), BarColor);
+        }
+        if (o.Y > 0.5f)
+        {
+            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(screen.X, MathF.Ceiling(o.Y)), BarColor);
+            Raylib.DrawRectangleV(new Vector2(0, MathF.Floor(o.Y + s.Y)), new Vector2(screen.X, screen.Y - MathF.Floor(o.Y + s.Y)), BarColor);
+        }
+    }
+
+    // ---- quads ----
+
+    /// <summary>A textured (or plain, when null) rectangle from local min to max, placed by a row-vector matrix.</summary>
+    private void DrawRect(Picture? picture, Matrix4x4 m, Vector2 min, Vector2 max, Color4 tint)
+    {
+        var tl = map.ToScreen(Vector3.Transform(new Vector3(min.X, max.Y, 0), m));
+        var bl = map.ToScreen(Vector3.Transform(new Vector3(min.X, min.Y, 0), m));
+        var br = map.ToScreen(Vector3.Transform(new Vector3(max.X, min.Y, 0), m));
+        var tr = map.ToScreen(Vector3.Transform(new Vector3(max.X, max.Y, 0), m));
+        if (picture is not null) pictures.Drawn(picture, Vector2.Distance(tl, tr), Vector2.Distance(tl, bl));
+        var c = Premultiplied(tint);
+        Rlgl.SetTexture(picture is null ? Rlgl.GetTextureIdDefault() : picture.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Color Premultiplied(Color4 c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new Color(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    private static Color Straight(Color4 c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,90 @@
+using CookingGame.Game.Shell;
+
+namespace CookingGame.Game.Kitchen;
+
+/// <summary>
+/// The sixth screen of both kitchens: the chosen background scrolls under the bike for 12 s, the bike
+/// parks, the scene holds still for a second, the order is handed over and the kitchen offers its
+/// way out. Each background has child 0, the group that slides across during the ride, and child 1,
+/// whose child 0 shows during the ride and child 1 after the hand-over. The bikes' parents carry
+/// the riding picture and, as child 0, the parked one.
+/// </summary>
+public sealed class DeliveryRun
+{
+    /// <summary>The background with the long ride for its moving group.</summary>
+    public const string LongRide = "bg3";
+
+    /// <summary>The background on which the bike's own parent is hidden (that picture brings its own rider).</summary>
+    public const int RiderlessBackground = 2;
+
+    private static readonly Vector2 RideEnd = new(-70.8f, 0.29f);
+    private const float RideSeconds = 12f;
+    private const float HoldSeconds = 1f;
+
+    private readonly SceneObject bg;
+    private readonly SceneObject? bike;
+    private readonly SceneObject? bike1;
+    private readonly Action handOver;
+
+    private DeliveryRun(SceneObject bg, SceneObject? bike, SceneObject? bike1, Action handOver)
+    {
+        this.bg = bg;
+        this.bike = bike;
+        this.bike1 = bike1;
+        this.handOver = handOver;
+    }
+
+    /// <summary>A background drawn uniformly from the list.</summary>
+    public static int ChooseBackground(IReadOnlyList<SceneObject> deliveryBg) => GameRandom.Range(0, deliveryBg.Count);
+
+    /// <summary>Shows the chosen background; on the riderless one the bike's parent stays away all ride.</summary>
+    public static void ShowBackground(IReadOnlyList<SceneObject> deliveryBg, int index, SceneObject? bike)
+    {
+        if (index == RiderlessBackground) bike?.Parent?.SetActive(false);
+        KitchenParts.Entry(deliveryBg, index)?.SetActive(true);
+    }
+
+    /// <summary>Starts the ride; <paramref name="kitchenHandOver"/> runs after the common hand-over steps.</summary>
+    public static void Ride(SceneObject bg, SceneObject? bike, SceneObject? bike1, Action kitchenHandOver) =>
+        new DeliveryRun(bg, bike, bike1, kitchenHandOver).Start();
+
+    private void Start()
+    {
+        KitchenParts.Animator(bike, true);
+        if (KitchenParts.Child(bg, 0) is { } group)
+        {
+            var longRide = bg.Name == LongRide;
+            var to = longRide ? new Vector2(53f, -1.18f) : new Vector2(25f, -2.2f);
+            Tween.LocalMove(group, to, longRide ? 12f : 8f).Ease(Ease.Linear);
+        }
+        Tween.LocalMove(bg, RideEnd, RideSeconds).Ease(Ease.Linear).OnComplete(Arrive);
+    }
+
+    private void Arrive()
+    {
+        Park(bike, parked: true);
+        Park(bike1, parked: true);
+        KitchenParts.Animator(bike, false);
+        KitchenParts.Animator(bike1, false);
+        GameManager.Instance?.AudioSourceLoop(10, false);
+        // Already there: a one-second hold before the hand-over.
+        Tween.LocalMove(bg, RideEnd, HoldSeconds).Ease(Ease.Linear).OnComplete(HandOver);
+    }
+
+    private void HandOver()
+    {
+        var scenery = KitchenParts.Child(bg, 1);
+        KitchenParts.Child(scenery, 0)?.SetActive(false);
+        KitchenParts.Child(scenery, 1)?.SetActive(true);
+        Park(bike, parked: false);
+        Park(bike1, parked: false);
+        handOver();
+    }
+
+    private static void Park(SceneObject? bikePart, bool parked)
+    {
+        var holder = bikePart?.Parent;
+        KitchenParts.Sprite(holder, !parked);
+        KitchenParts.Child(holder, 0)?.SetActive(parked);
+    }
+}

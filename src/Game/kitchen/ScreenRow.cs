@@ -1,0 +1,47 @@
+using CookingGame.Game.Shell;
+
+namespace CookingGame.Game.Kitchen;
+
+/// <summary>
+/// The row of six kitchen screens and its two buttons: entry 0 of a kitchen's buttons is the
+/// next-screen button, entry 1 the finish button.
+/// </summary>
+public static class ScreenRow
+{
+    public const int NextButton = 0;
+    public const int FinishButton = 1;
+
+    /// <summary>Seconds every "bring the next tool in" move of a screen change takes.</summary>
+    public const float SlideSeconds = 1f;
+
+    public static SceneObject? Button(SceneObject[] buttons, int index) =>
+        index >= 0 && index < buttons.Length ? buttons[index] : null;
+
+    /// <summary>
+    /// The click feedback of both kitchen buttons: the button sound and the sparkle, which always
+    /// bursts at the finish button's place, even while that button is hidden.
+    /// </summary>
+    public static void ButtonFeedback(SceneObject[] buttons)
+    {
+        var gm = GameManager.Instance;
+        gm?.ButtonSound(4);
+        if (Button(buttons, FinishButton) is { } finish) gm?.Particles(11, new Vector2(finish.Position.X, finish.Position.Y));
+    }
+
+    /// <summary>The steps every NEXTSCREEN begins with: feedback, then the next-screen button goes away.</summary>
+    public static void BeginTransition(SceneObject[] buttons)
+    {
+        ButtonFeedback(buttons);
+        Button(buttons, NextButton)?.SetActive(false);
+    }
+
+    /// <summary>Hides one screen and shows the next.</summary>
+    public static void Swap(SceneObject? from, SceneObject? to)
+    {
+        from?.SetActive(false);
+        to?.SetActive(true);
+    }
+
+    /// <summary>A station is done: the player may go on.</summary>
+    public static void ShowNextButton(SceneObject[] buttons) => Button(buttons, NextButton)?.SetActive(true);
+}

@@ -1,0 +1,194 @@
+using CookingGame.Game.Kitchen;
+using CookingGame.Game.Shell;
+
+namespace CookingGame.Game.Pizza;
+
+// Screen 1: three ingredients pour into the bowl, three eggs crack into it, then the hand mixer
+// mixes while the dough colour fades in.
+public sealed partial class Pizza
+{
+    private static readonly Vector3 MixerTilt = new(0, 0, -5.7f);
+    private static readonly Vector2 BowlFx = new(0.05f, -0.22f);
+    private const float FadePerSecond = 0.3f;
+
+    /// <summary>One ingredient's pour, carried from tween to tween.</summary>
+    private sealed record Pour(SceneObject Item, int Id);
+
+    // ---- A: a bowl ingredient ----
+
+    private void PourIngredient(int id)
+    {
+        var item = selectedItem!;
+        KitchenParts.Collider(item, false);
+        HintArrow.Hide();
+        KitchenParts.Collider(centerCollider, false);
+        var pour = new Pour(item, id);
+        Tween.Move(item, pos1[id], 0.5f).OnComplete(() => TipIngredient(pour));
+    }
+
+    private void TipIngredient(Pour p)
+    {
+        Log.Line("ok");
+        Tween.Rotate(p.Item, rot[p.Id], 0.5f).OnComplete(() => PourIntoBowl(p));
+    }
+
+    // The bowl's layer of this ingredient grows while the packet empties.
+    private void PourIntoBowl(Pour p)
+    {
+        Gm?.AudioSourceLoop(2, true);
+        var stream = KitchenParts.Child(p.Item, 0);
+        stream?.SetActive(true);
+        if (KitchenParts.Child(centerCollider, p.Id) is { } layer)
+            Tween.LocalScale(layer, Vector2.One, 3f).OnComplete(() => stream?.SetActive(false));
+        if (KitchenParts.Child(p.Item, 1) is { } contents)
+            Tween.LocalScale(contents, Vector2.Zero, 3f).OnComplete(() => TurnIngredientBack(p));
+    }
+
+    private void TurnIngredientBack(Pour p)
+    {
+        Gm?.AudioSourceLoop(2, false);
+        Tween.Rotate(p.Item, Vector3.Zero, 0.5f).OnComplete(() => ReturnIngredient(p));
+    }
+
+    private void ReturnIngredient(Pour p) =>
+        Tween.Move(p.Item, previousPosition, 0.5f).OnComplete(() => IngredientPoured(p.Id));
+
+    private void IngredientPoured(int id)
+    {
+        if (id == 0 && KitchenParts.Entry(bowlItems, 0) is { } first)
+            Tween.LocalMove(first, new Vector2(6.18f, -2.57f), 0.5f).OnComplete(() => BringMixerIn(first));
+        if (id == 2)
+        {
+            MakeLive(KitchenParts.Entry(eggs, 0));
+            Gm?.TaskSound(2);
+        }
+        else
+        {
+            MakeLive(KitchenParts.Entry(bowlItems, id + 1));
+            Gm?.TaskSound(3);
+        }
+        Gm?.Particles(1, BowlFx);
+        Gm?.GoodJobSound(id);
+    }
+
+    // The first packet slides off the table and the mixer takes its place, not yet live.
+    private void BringMixerIn(SceneObject first)
+    {
+        first.SetActive(false);
+        if (handle is null) return;
+        handle.SetActive(true);
+        Tween.Move(handle, new Vector2(4.87f, 0.1f), 0.5f);
+    }
+
+    // ---- B: an egg ----
+
+    private void BreakEgg(int i)
+    {
+        GameManager.stop = false;
+        var egg = eggs[i];
+        KitchenParts.Collider(egg, false);
+        KitchenParts.Collider(centerCollider, false);
+        HintArrow.Hide();
+        var bowl = centerCollider!.Position;
+        Tween.Jump(egg, bowl, 1.3f, 1, 0.5f).OnComplete(() => CrackEgg(i, bowl));
+    }
+
+    // A short pause over the rim with the crack showing.
+    private void CrackEgg(int i, Vector3 bowl)
+    {
+        var egg = eggs[i];
+        Gm?.OtherSound(8);
+        KitchenParts.Child(egg, 1)?.SetActive(true);
+        Tween.Move(egg, bowl, 0.2f).OnComplete(() => EggIntoBowl(i));
+    }
+
+    private void EggIntoBowl(int i)
+    {
+        var egg = eggs[i];
+        KitchenParts.Sprite(egg, false);
+        if (KitchenParts.Child(egg, 0) is { } shell) KitchenParts.LetFall(shell);
+        KitchenParts.Child(egg, 1)?.SetActive(false);
+        KitchenParts.Child(centerCollider, i + 3)?.SetActive(true);
+        if (i > 1)
+        {
+            MakeLive(handle);
+            KitchenParts.Collider(centerCollider, true);
+            Gm?.GoodJobSound(9);
+        }
+        else
+        {
+            MakeLive(KitchenParts.Entry(eggs, i + 1));
+            Gm?.GoodJobSound(7);
+        }
+        GameManager.stop = false;
+        Gm?.TaskSound(4);
+        Gm?.Particles(7, Vector2.Zero);
+    }
+
+    // ---- C: the hand mixer ----
+
+    private void DropHandle(SceneObject mixer)
+    {
+        GameManager.stop = false;
+        KitchenParts.Collider(mixer, false);
+        KitchenParts.Collider(centerCollider, false);
+        HintArrow.Hide();
+        KitchenLayers.Put(mixer, SortingLayers.Default);
+        Tween.Move(mixer, new Vector2(0.05f, 2.79f), 0.5f).OnComplete(() => StartMixing(mixer));
+    }
+
+    private void StartMixing(SceneObject mixer)
+    {
+        if (KitchenParts.Child(centerCollider, 6) is { } mixture) Tween.LocalScale(mixture, new Vector2(1.3f, 1.3f), 4f);
+        KitchenParts.Animator(mixer, true);
+        KitchenParts.Child(centerCollider, 7)?.SetActive(true);
+        KitchenParts.Animator(KitchenParts.Child(mixer, 0), true);
+        for (var k = 0; k <= 5; k++) KitchenParts.Child(centerCollider, k)?.SetActive(false);
+        Gm?.AudioSourceLoop(3, true);
+        isProcessing = true;
+    }
+
+    // ---- D: mixing, every frame while the mixer runs ----
+
+    /// <summary>The mixed dough colour fades in while the raw mixture fades out; then the mixer goes back.</summary>
+    public void MixtureFilling()
+    {
+        var alpha = sprite_Color?.Color.A ?? 1f;
+        if (alpha < 1f)
+        {
+            var step = FadePerSecond * GameTime.DeltaTime;
+            sprite_Color!.Color = Color4.White.WithAlpha(alpha + step);
+            if (final_Dough is not null) final_Dough.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
+            return;
+        }
+        isProcessing = false;
+        Gm?.AudioSourceLoop(3, false);
+        if (sprite_Color is not null) sprite_Color.Color = Color4.White;
+        if (final_Dough is not null) final_Dough.Color = Color4.Clear;
+        if (handle is null)
+        {
+            MixingDone();
+            return;
+        }
+        KitchenParts.Animator(handle, false);
+        KitchenParts.Animator(KitchenParts.Child(handle, 0), false);
+        handle.EulerAngles = MixerTilt;
+        KitchenLayers.Put(handle, SortingLayers.Mold);
+        Tween.Move(handle, previousPosition, 1f).OnComplete(MixingDone);
+    }
+
+    private void MixingDone()
+    {
+        Gm?.TaskSound(0);
+        Gm?.Particles(6, BowlFx);
+        Gm?.GoodJobSound(11);
+        ScreenRow.ShowNextButton(buttons);
+    }
+
+    /// <summary>The next object of the recipe: pressable, with its attention animation.</summary>
+    private static void MakeLive(SceneObject? o)
+    {
+        KitchenParts.Collider(o, true);
+        KitchenParts.Animator(o, true);
+    }
+}

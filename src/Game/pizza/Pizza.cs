@@ -1,0 +1,380 @@
+using CookingGame.Game.Kitchen;
+using CookingGame.Game.Shell;
+
+namespace CookingGame.Game.Pizza;
+
+/// <summary>
+/// The pizza kitchen (scene 3). The player drags each tool and ingredient onto its target, station
+/// after station: the mixing bowl, the dough board, sauce and toppings, the oven, the pizza box, then
+/// the delivery ride. What can be picked up is decided only by which colliders are on: each station
+/// switches on the next object when it is done.
+/// </summary>
+public sealed partial class Pizza : Behaviour
+{
+    // Names the game compares against; the layout must use exactly these.
+    public const string MineDough = "MineDough";
+    public const string DoughName = "Dough";
+    public const string RollingName = "Rolling";
+    public const string RedSauceName = "RedSauce";
+    public const string HandleName = "Handle";
+    public const string PizzaPlateName = "PizzaPlate";
+    public const string PizzaPackName = "PizzaPack";
+
+    /// <summary>The pick-up sound of this kitchen's single tools.</summary>
+    private const int PickUpSound = 5;
+
+    private static readonly Vector2 HeldScale = new(1.2f, 1.2f);
+    private static readonly Vector2 BowlArrow = new(-0.12f, -0.22f);
+    private static readonly Vector2 PizzaArrow = new(-1.06f, -0.19f);
+
+    // ---- filled from the layout ----
+
+    public List<SceneObject> bowlItems = [];
+    public List<SceneObject> eggs = [];
+    public List<SceneObject> pizzaItems = [];
+
+    [LayoutName(DoughName)] public SceneObject? dough;
+    [LayoutName(RollingName)] public SceneObject? rolling;
+    [LayoutName(RedSauceName)] public SceneObject? red_Sauce;
+    [LayoutName(HandleName)] public SceneObject? handle;
+    [LayoutName(PizzaPlateName)] public SceneObject? pizzaPlate;
+    [LayoutName(PizzaPackName)] public SceneObject? pizzaPack;
+
+    public SceneObject? pizzaBox;
+    public SceneObject? centerCollider;
+    public SceneObject? dough_Center;
+    public SceneObject? plateCollider;
+    public SceneObject? fireCollider;
+
+    public SpriteRenderer? sprite_Color;
+    public SpriteRenderer? final_Dough;
+
+    public List<Vector2> pos1 = [];
+    public List<Vector3> rot = [];
+
+    public SceneObject? screen1;
+    public SceneObject? screen2;
+    public SceneObject? screen3;
+    public SceneObject? screen4;
+    public SceneObject? screen5;
+    public SceneObject? screen6;
+    public SceneObject? bar;
+    public SceneObject? barFill;
+    public SceneObject[] buttons = [];
+
+    public SceneObject? bike;
+    public SceneObject? bike1;
+    [LayoutContains(DeliveryRun.LongRide)] public List<SceneObject> deliveryBg = [];
+
+    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
+    public bool stop;
+
+    // ---- the held item and the touch ----
+
+    private SceneObject? selectedItem;
+    private Vector3 previousPosition;
+    private Vector3 previousRotaion;
+    private Vector3 previousScale;
+    private Vector3 location;
+    private Vector3 lastPosition;
+
+    private bool isProcessing;
+    private bool isFill;
+    private int screen_Id;
+
+    private static GameManager? Gm => GameManager.Instance;
+
+    /// <summary>The item now held, or the last one a station took over.</summary>
+    public SceneObject? SelectedItem => selectedItem;
+
+    /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
+    public int ScreenId => screen_Id;
+
+    protected override void Awake() => Camera.Main.Aspect = Camera.DesignAspect;
+
+    protected override void Start()
+    {
+        AdService.ShowInterstitial();
+        stop = false;
+        screen_Id = 0;
+    }
+
+    protected override void Update()
+    {
+        switch (KitchenInput.Route())
+        {
+            case PointerRoute.Begin: OnTouchBegin(); break;
+            case PointerRoute.Ended: OnTouchEnded(); break;
+            case PointerRoute.Moved: OnTouchMoved(); break;
+        }
+        if (isProcessing) MixtureFilling();
+        if (isFill) LoadingBar();
+    }
+
+    // ---- press ----
+
+    /// <summary>
+    /// Every press rule runs, in this order, on the same press: where two live objects lie under the
+    /// finger both are picked up and the later one is held.
+    /// </summary>
+    public void OnTouchBegin()
+    {
+        location = KitchenInput.TouchPoint();
+        if (GameManager.stop) return;
+        PressBowlItem();
+        PressEgg();
+        PressTopping();
+        PressDough();
+        PressRolling();
+        PressRedSauce();
+        PressHandle();
+        PressPizzaPlate();
+        PressPizzaPack();
+        PressLid();
+    }
+
+    private void PressBowlItem()
+    {
+        var i = KitchenTouch.FirstHit(bowlItems, location);
+        if (i < 0) return;
+        selectedItem = bowlItems[i];
+        OnEnter(centerCollider);
+        KitchenParts.Animator(bowlItems[i], false);
+        HintArrow.Show(BowlArrow);
+    }
+
+    private void PressEgg()
+    {
+        var i = KitchenTouch.FirstHit(eggs, location);
+        if (i < 0) return;
+        selectedItem = eggs[i];
+        OnEnter(centerCollider);
+        KitchenParts.Animator(eggs[i], false);
+        HintArrow.Show(BowlArrow);
+    }
+
+    private void PressTopping()
+    {
+        var i = KitchenTouch.FirstHit(pizzaItems, location);
+        if (i < 0) return;
+        selectedItem = pizzaItems[i];
+        OnEnter(plateCollider);
+        KitchenParts.Animator(pizzaItems[i].Parent, false);
+        HintArrow.Show(PizzaArrow);
+    }
+
+    private void PressDough()
+    {
+        if (dough is null || !KitchenTouch.Hit(dough, location)) return;
+        CommonDownMethod(dough, dough_Center, Vector3.Zero);
+        KitchenParts.Animator(dough, false);
+        Tween.LocalScale(dough, HeldScale, 0.1f).Ease(Ease.Linear);
+        HintArrow.Show(Vector2.Zero);
+    }
+
+    // The rolling pin shows no arrow: it goes onto the dough that is already in the middle.
+    private void PressRolling()
+    {
+        if (rolling is null || !KitchenTouch.Hit(rolling, location)) return;
+        CommonDownMethod(rolling, dough_Center, Vector3.Zero);
+        KitchenParts.Animator(rolling, false);
+        Tween.LocalScale(rolling, HeldScale, 0.2f).Ease(Ease.Linear);
+    }
+
+    private void PressRedSauce()
+    {
+        if (red_Sauce is null || !KitchenTouch.Hit(red_Sauce, location)) return;
+        CommonDownMethod(red_Sauce, plateCollider, Vector3.Zero);
+        KitchenParts.Animator(red_Sauce, false);
+        Tween.LocalScale(red_Sauce, HeldScale, 0.1f).Ease(Ease.Linear);
+        HintArrow.Show(PizzaArrow);
+    }
+
+    // The mixer is held slightly tilted, the way it goes into the bowl.
+    private void PressHandle()
+    {
+        if (handle is null || !KitchenTouch.Hit(handle, location) || !KitchenTouch.ColliderOn(centerCollider)) return;
+        CommonDownMethod(handle, centerCollider, MixerTilt);
+        KitchenParts.Animator(handle, false);
+        KitchenParts.Animator(KitchenParts.Child(handle, 0), false);
+        HintArrow.Show(BowlArrow);
+    }
+
+    private void PressPizzaPlate()
+    {
+        if (pizzaPlate is null || !KitchenTouch.Hit(pizzaPlate, location)) return;
+        CommonDownMethod(pizzaPlate, fireCollider, Vector3.Zero);
+        KitchenParts.Animator(pizzaPlate, false);
+        HintArrow.Show(new Vector2(0.13f, 1.59f));
+    }
+
+    private void PressPizzaPack()
+    {
+        if (pizzaPack is null || !KitchenTouch.Hit(pizzaPack, location)) return;
+        CommonDownMethod(pizzaPack, pizzaBox, Vector3.Zero);
+        KitchenParts.Animator(pizzaPack, false);
+        HintArrow.Show(new Vector2(1.58f, -1.03f));
+    }
+
+    // A tap, not a drag: the shared drag flag stays clear.
+    private void PressLid()
+    {
+        var lid = KitchenParts.Child(pizzaBox, 2);
+        if (lid is null || !KitchenTouch.Hit(lid, location)) return;
+        CloseLid(lid);
+    }
+
+    /// <summary>Pick-up of a list item the caller has just put in selectedItem; <paramref name="other"/> is its drop target.</summary>
+    public void OnEnter(SceneObject? other)
+    {
+        var item = selectedItem;
+        if (item is null) return;
+        Gm?.ButtonSound(3);
+        Gm?.Particles(3, new Vector2(location.X, location.Y));
+        KitchenParts.Collider(other, true);
+        previousScale = item.LocalScale;
+        KitchenLayers.Put(item, SortingLayers.Mold);
+        Tween.LocalScale(item, HeldScale, 0.1f).Ease(Ease.Linear);
+        GameManager.stop = true;
+        stop = true;
+        previousRotaion = item.EulerAngles;
+        previousPosition = item.Position;
+    }
+
+    /// <summary>Pick-up of a single tool: it is held turned to <paramref name="rot"/>, and <paramref name="other"/> becomes its live target.</summary>
+    public void CommonDownMethod(SceneObject obj, SceneObject? other, Vector3 rot)
+    {
+        selectedItem = obj;
+        previousScale = obj.LocalScale;
+        Gm?.ButtonSound(PickUpSound);
+        Gm?.Particles(3, new Vector2(location.X, location.Y));
+        KitchenParts.Collider(other, true);
+        KitchenLayers.Put(obj, SortingLayers.Mold);
+        GameManager.stop = true;
+        stop = true;
+        previousRotaion = obj.EulerAngles;
+        obj.EulerAngles = rot;
+        previousPosition = obj.Position;
+    }
+
+    // ---- drag ----
+
+    /// <summary>
+    /// The held item follows the finger (its origin jumps to it). The drop rules are tried only in a
+    /// frame in which the item moved, so holding still over a target does not drop it.
+    /// </summary>
+    public void OnTouchMoved()
+    {
+        if (!GameManager.stop || selectedItem is null) return;
+        location = KitchenInput.TouchPoint();
+        var item = selectedItem;
+        if (item.Name != MineDough) item.Position = location;
+        if (Vector3.Distance(lastPosition, item.Position) != 0 && TryDrop(item)) return;
+        lastPosition = item.Position;
+    }
+
+    /// <summary>The drop table. True when a station took the item over with a tween and the frame ends here.</summary>
+    private bool TryDrop(SceneObject item)
+    {
+        if (bowlItems.Contains(item))
+        {
+            DropOnList(item, bowlItems, centerCollider, isMoving: true);
+            return false;
+        }
+        if (!pizzaItems.Contains(item))
+        {
+            if (eggs.Contains(item)) return DropEgg(item);
+            switch (item.Name)
+            {
+                case DoughName when KitchenTouch.ColliderOn(dough_Center) && KitchenTouch.Overlaps(item, dough_Center):
+                    DropDough(item);
+                    return true;
+                case RollingName when KitchenTouch.Overlaps(item, dough_Center):
+                    DropRolling(item);
+                    return true;
+                case RedSauceName when KitchenTouch.Overlaps(item, plateCollider):
+                    DropRedSauce(item);
+                    return true;
+                case HandleName when KitchenTouch.ColliderOn(centerCollider) && KitchenTouch.Overlaps(item, centerCollider):
+                    DropHandle(item);
+                    return true;
+                case PizzaPlateName when KitchenTouch.ColliderOn(fireCollider) && KitchenTouch.Overlaps(item, fireCollider):
+                    DropPizzaPlate(item);
+                    return true;
+                case PizzaPackName when KitchenTouch.ColliderOn(pizzaBox) && KitchenTouch.Overlaps(item, pizzaBox):
+                    DropPizzaPack(item);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        DropOnList(item, pizzaItems, plateCollider, isMoving: false);
+        return false;
+    }
+
+    /// <summary>
+    /// Bowl ingredients and toppings: the index handed on is that of the first switched-on member of
+    /// the list, which is the held item whenever it is the only live one.
+    /// </summary>
+    private void DropOnList(SceneObject item, List<SceneObject> list, SceneObject? target, bool isMoving)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!KitchenTouch.ColliderOn(list[i]) || !KitchenTouch.Overlaps(item, target)) continue;
+            GameManager.stop = false;
+            OnMove(i, isMoving);
+            return;
+        }
+    }
+
+    private bool DropEgg(SceneObject item)
+    {
+        for (var i = 0; i < eggs.Count; i++)
+        {
+            if (!KitchenTouch.ColliderOn(eggs[i]) || !KitchenTouch.ColliderOn(centerCollider) || !KitchenTouch.Overlaps(item, centerCollider)) continue;
+            BreakEgg(i);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The drop of bowl ingredient <paramref name="id"/> (isMoving true) or of topping <paramref name="id"/> (false).</summary>
+    public void OnMove(int id, bool isMoving)
+    {
+        if (isMoving) PourIngredient(id);
+        else LayTopping(id);
+        GameManager.stop = false;
+    }
+
+    // ---- release ----
+
+    /// <summary>
+    /// The finger lifted before any station took the item: it goes back where it was picked up. The
+    /// pizza on the oven screen is only put back in place; its arrow and layer stay.
+    /// </summary>
+    public void OnTouchEnded()
+    {
+        if (!GameManager.stop || !stop) return;
+        stop = false;
+        var item = selectedItem;
+        if (item is null) return;
+        if (item.Name == PizzaPlateName)
+        {
+            item.Position = previousPosition;
+            selectedItem = null;
+            GameManager.stop = false;
+            return;
+        }
+        // Every other item, "MineDough" too (it never followed the finger, so it is already in
+        // place): a full snap-back, which also ends its hold so the next press is handled.
+        // A quick tap lifts before the pick-up growth has finished; stop it so the item keeps its size.
+        Tween.Kill(item);
+        item.LocalScale = previousScale;
+        item.EulerAngles = previousRotaion;
+        item.Position = previousPosition;
+        HintArrow.Hide();
+        KitchenLayers.Put(item, SortingLayers.Default);
+        selectedItem = null;
+        GameManager.stop = false;
+    }
+}

@@ -1,0 +1,86 @@
+namespace CookingGame.Game.Shell;
+
+/// <summary>
+/// The rate-us prompt: every few starts of its object it darkens the screen, shows the pop-up and
+/// pauses the game until the player chooses to rate now or later. Never again once rated, never
+/// without a network.
+/// </summary>
+public sealed class RateUsScript : Behaviour
+{
+    /// <summary>Stored as 1 once the player pressed the rate button.</summary>
+    public const string IsWeRated = "IsWeRated";
+
+    private static readonly Color4 Dimmed = new(0, 0, 0, 0.5f);
+    private const float FadeSeconds = 0.3f;
+
+    /// <summary>The last prompt that woke.</summary>
+    public static RateUsScript? instance;
+
+    /// <summary>Starts left before the next showing; counts across scenes for the whole run.</summary>
+    public static int iterationCounter;
+
+    public string rateUsLink = "";
+    public Image? blackTexture;
+    public SceneObject? rateUsCanvas;
+    public SceneObject? rateUsPopUp;
+    public bool isCounterBased;
+    public int afterHowMuchIteration = 4;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        iterationCounter = 0;
+    }
+
+    protected override void Awake() => instance = this;
+
+    // With the default 4 the counter runs 0, 4, 3, 2, 1: the 5th start asks, then every 4th.
+    protected override void Start()
+    {
+        if (!isCounterBased) return;
+        if (iterationCounter == 1) ShowRateUsPopUp();
+        iterationCounter--;
+        if (iterationCounter <= 0) iterationCounter = afterHowMuchIteration;
+    }
+
+    public void ShowRateUsPopUp()
+    {
+        if (GameSettings.GetInt(IsWeRated) != 0 || !GameDevice.HasNetwork) return;
+        if (blackTexture is null) return;
+        blackTexture.TouchTarget = true;
+        Tween.Color(blackTexture, Dimmed, FadeSeconds).OnComplete(PauseOnPopUp);
+    }
+
+    // The canvas comes back too: a prompt closed once in this scene hid it.
+    private void PauseOnPopUp()
+    {
+        rateUsCanvas?.SetActive(true);
+        rateUsPopUp?.SetActive(true);
+        GameTime.TimeScale = 0;
+    }
+
+    public void rateUsButton()
+    {
+        GameTime.TimeScale = 1;
+        GameSettings.SetInt(IsWeRated, 1);
+        GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink);
+        Hide();
+    }
+
+    public void WillRateUsLaterButton()
+    {
+        GameTime.TimeScale = 1;
+        Hide();
+    }
+
+    private void Hide()
+    {
+        if (blackTexture is not null)
+        {
+            blackTexture.TouchTarget = false;
+            Tween.Color(blackTexture, Color4.Clear, FadeSeconds);
+        }
+        rateUsCanvas?.SetActive(false);
+        rateUsPopUp?.SetActive(false);
+    }
+}

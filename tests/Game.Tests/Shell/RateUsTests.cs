@@ -1,0 +1,218 @@
+using CookingGame.Game;
+using CookingGame.Game.Shell;
+using CookingGame.Platform.Layout;
+using CookingGame.Platform.Objects;
+using CookingGame.Platform.Rendering;
+using CookingGame.Platform.Scenes;
+using CookingGame.Tests.Harness;
+
+namespace CookingGame.Tests.Shell;
+
+public class RateUsTests
+{
+    private const string StorePage = "market://details?id=com.pizzaburgerchef.game";
+
+    /// <summary>The menu, past its notice: a quiet scene to hold prompts in.</summary>
+    private static GameHarness AtMenu(bool online = true)
+    {
+        var g = new GameHarness(online: online);
+        g.Settings.SetInt(MainScript.PRIVACY, 1);
+        g.RunUntilScene(1);
+        g.Frame();
+        return g;
+    }
+
+    /// <summary>
+    /// A fresh copy of the prompt template, placed inactive in the scene and then switched on, as a
+    /// kitchen does with its prompt: that is one start. Runs the frame in which it starts.
+    /// </summary>
+    private static RateUsScript StartPrompt(GameHarness g, int? every = null, bool? counterBased = null)
+    {
+        var template = new Template("rate-us", g.World.Assets.Prefab("rate-us", out var file), file);
+        var root = new LayoutBuilder(g.World.Assets, GameSetup.Scripts()).BuildTemplate(template);
+        root.SetActive(false);
+        g.World.Spawn(root);
+        var prompt = root.Require<RateUsScript>();
+        if (every is int n) prompt.afterHowMuchIteration = n;
+        if (counterBased is bool c) prompt.isCounterBased = c;
+        root.SetActive(true);
+        g.Frame();
+        return prompt;
+    }
+
+    private static SceneObject Button(RateUsScript prompt, string name) => prompt.rateUsPopUp!.Find(name)!;
+
+    /// <summary>True when the start began to darken the screen; then it waits for the pop-up and answers "later".</summary>
+    private static bool AskedAndAnsweredLater(GameHarness g, RateUsScript prompt)
+    {
+        if (!prompt.blackTexture!.TouchTarget) return false;
+        g.Wait(0.3f);
+        Assert.True(prompt.rateUsPopUp!.ActiveInHierarchy);
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+        g.Tap(Button(prompt, "Later"));
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        return true;
+    }
+
+    private static List<int> StartsThatAsk(GameHarness g, int starts, int? every = null)
+    {
+        var asked = new List<int>();
+        for (var i = 1; i <= starts; i++)
+            if (AskedAndAnsweredLater(g, StartPrompt(g, every))) asked.Add(i);
+        return asked;
+    }
+
+    [Theory]
+    [InlineData(null, 13, new[] { 5, 9, 13 })]
+    [InlineData(1, 6, new[] { 2, 3, 4, 5, 6 })]
+    [InlineData(2, 7, new[] { 3, 5, 7 })]
+    public void ThePrompt_AsksEveryFewStarts(int? every, int starts, int[] expected)
+    {
+        using var g = AtMenu();
+        Assert.Equal(expected, StartsThatAsk(g, starts, every));
+        Assert.Empty(g.Device.Opened);
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+    }
+
+    [Fact]
+    public void TheCount_IsKeptForTheRun_ButNotAcrossARestart()
+    {
+        using var g = AtMenu();
+        Assert.Empty(StartsThatAsk(g, 3));
+        Assert.Equal(2, RateUsScript.iterationCounter);
+
+        using var again = g.Restart();
+        again.RunUntilScene(1);
+        Assert.Equal(0, RateUsScript.iterationCounter);
+        Assert.Equal([5], StartsThatAsk(again, 5));
+    }
+
+    [Fact]
+    public void Asking_DarkensTheScreen_ThenShowsThePopUp_AndPausesTheGame()
+    {
+        using var g = AtMenu();
+        var bike = g.Script<MainScript>().bike!;
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+
+        Assert.Same(prompt, RateUsScript.instance);
+        Assert.True(prompt.blackTexture!.TouchTarget);
+        Assert.False(prompt.rateUsPopUp!.ActiveSelf);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+
+        g.Wait(0.3f);
+        Assert.Equal(new Color4(0, 0, 0, 0.5f), prompt.blackTexture.Color);
+        Assert.True(prompt.rateUsPopUp.ActiveInHierarchy);
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+
+        // Paused: the menu's bike stands still while the pop-up waits.
+        var x = bike.Position.X;
+        g.Wait(2f);
+        Assert.Equal(x, bike.Position.X);
+    }
+
+    [Fact]
+    public void WhileDarkening_TheOverlaySwallowsTouches_AndAfterClosingTheMenuWorksAgain()
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+
+        g.Tap("RateButton");
+        Assert.Empty(g.Device.Opened);
+
+        g.Wait(0.3f);
+        g.Tap(Button(prompt, "Later"));
+        g.Tap("RateButton");
+        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+    }
+
+    [Fact]
+    public void RateNow_WorksWhilePaused_OpensTheStore_AndNeverAsksAgain()
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        g.Wait(0.3f);
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+
+        g.Tap(Button(prompt, "RateNow"));
+
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.Equal(1, g.Settings.GetInt(RateUsScript.IsWeRated));
+        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+        Assert.False(prompt.blackTexture!.TouchTarget);
+        Assert.False(prompt.rateUsCanvas!.ActiveSelf);
+        Assert.False(prompt.rateUsPopUp!.ActiveSelf);
+        g.Wait(0.3f);
+        Assert.Equal(new Color4(1, 1, 1, 0), prompt.blackTexture.Color);
+
+        // Rated: neither the counted starts nor a direct call show it again, in this run or the next.
+        Assert.Empty(StartsThatAsk(g, 12));
+        prompt.ShowRateUsPopUp();
+        Assert.False(prompt.blackTexture.TouchTarget);
+
+        using var again = g.Restart();
+        again.RunUntilScene(1);
+        again.Frame();
+        Assert.Empty(StartsThatAsk(again, 9));
+        Assert.Empty(again.Device.Opened);
+    }
+
+    [Fact]
+    public void Later_ResumesTheGame_StoresNothing_AndAsksAgainAfterTheNextRound()
+    {
+        using var g = AtMenu();
+        Assert.Equal([5], StartsThatAsk(g, 5));
+
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Empty(g.Device.Opened);
+        Assert.Equal([4], StartsThatAsk(g, 4));
+    }
+
+    [Fact]
+    public void WithoutANetwork_ThePromptIsSkipped_ButTheStartStillCounts()
+    {
+        using var g = AtMenu(online: false);
+        Assert.Empty(StartsThatAsk(g, 5));
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+
+        g.Online = true;
+        Assert.Equal([4], StartsThatAsk(g, 4));
+    }
+
+    [Fact]
+    public void WhenNotCounting_StartsNeverAsk_ButADirectCallDoes()
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        for (var i = 0; i < 6; i++)
+        {
+            var quiet = StartPrompt(g, counterBased: false);
+            Assert.False(quiet.blackTexture!.TouchTarget);
+        }
+        Assert.Equal(1, RateUsScript.iterationCounter);
+
+        var prompt = StartPrompt(g, counterBased: false);
+        prompt.ShowRateUsPopUp();
+        Assert.True(AskedAndAnsweredLater(g, prompt));
+    }
+
+    [Fact]
+    public void APromptClosedOnce_CanBeShownAgain_WithItsButtons()
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        Assert.True(AskedAndAnsweredLater(g, prompt));
+        Assert.False(prompt.rateUsCanvas!.ActiveSelf);
+
+        prompt.ShowRateUsPopUp();
+        g.Wait(0.3f);
+        Assert.True(prompt.rateUsPopUp!.ActiveInHierarchy);
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+        g.Tap(Button(prompt, "RateNow"));
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+    }
+}
