@@ -13,61 +13,63 @@ namespace CookingGame.Desktop;
 internal static class Bench
 {
     private const int WarmUp = 300, Measured = 2000, AllocationFrames = 1000;
+    private const int WindowWarmUp = 30, WindowMeasured = 300;
     private const float FrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopOptions options, AssetLibrary assets, bool hasDisplay, Stopwatch sinceMain)
+    public static int Run(DesktopOptions options, string assetRoot, bool hasDisplay, Stopwatch sinceMain)
     {
         var lines = new List<string>();
-        GameHost? host = null;
+        var hosts = new List<GameHost>();
+        var run = options with { DataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName, Mute = true, Fullscreen = false };
         try
         {
+            GameHost? host = null;
             if (hasDisplay)
             {
-                var dataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName;
-                GameWindow.Open(options with { DataDir = dataDir, Mute = true, Fullscreen = false }, vsync: false);
-                GameWindow.DrawBlank();
-                host = GameHost.Boot(options with { DataDir = dataDir, Mute = true }, assets, quiet: true);
+                host = GameHost.Boot(run, assetRoot, () => GameWindow.Open(run, vsync: false), quiet: true);
+                hosts.Add(host);
                 host.Frame(0);
                 var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                lines.Add($"startup to first loading-screen frame: {sinceProcess:F0} ms since process start ({sinceMain.Elapsed.TotalMilliseconds:F0} ms since Main; {host.Pictures.Count} pictures known)");
+                lines.Add($"startup to the loading screen's first frame: {sinceProcess:F0} ms from process start ({sinceMain.Elapsed.TotalMilliseconds:F0} ms from Main)");
             }
             else
             {
                 lines.Add("startup: skipped (no display)");
             }
 
+            var assets = new AssetLibrary(assetRoot);
             var headless = BenchScene.Build(assets);
-            var (median, p99) = Measure(() => headless.Step(FrameSeconds));
-            lines.Add($"headless frame, {BenchScene.Sprites} sprites + {BenchScene.Tweens} tweens: median {median:F1} us, p99 {p99:F1} us");
+            var (median, p99) = Measure(() => headless.Step(FrameSeconds), WarmUp, Measured);
+            lines.Add($"headless frame ({BenchScene.Sprites} sprites, {BenchScene.Tweens} tweens): median {median:F1} us, p99 {p99:F1} us");
             lines.Add($"headless allocation per frame (steady state, {AllocationFrames} frames): {AllocatedPerFrame(() => headless.Step(FrameSeconds)):F1} bytes");
 
             if (host is not null)
             {
-                var scene = BenchScene.Build(assets);
-                host.Pictures.LoadNow(WorldRenderer.PicturesOf(scene), scene.Camera.PixelsPerUnit);
                 host.Pictures.Finish();
-                (median, p99) = Measure(() => WindowFrame(host, scene));
-                lines.Add($"window frame (update + draw), bench scene: median {median:F1} us, p99 {p99:F1} us");
-                lines.Add($"window allocation per frame, bench scene: {AllocatedPerFrame(() => WindowFrame(host, scene)):F1} bytes");
+                var scene = BenchScene.Build(assets);
+                host.Pictures.LoadNow(WorldRenderer.PicturesOf(scene));
+                (median, p99) = Measure(() => WindowFrame(host, scene), WindowWarmUp, WindowMeasured);
+                lines.Add($"window frame, update + draw ({BenchScene.Sprites} sprites, {BenchScene.Tweens} tweens, {GameWindow.RenderSize.X}x{GameWindow.RenderSize.Y}): median {median:F0} us, p99 {p99:F0} us");
+                lines.Add($"window allocation per frame (same scene, {WindowMeasured} frames): {AllocatedPerFrame(() => WindowFrame(host, scene), WindowMeasured):F1} bytes");
 
-                // The real loading screen in a fresh run (the game's helpers talk to the newest world),
-                // stepped in small time steps so its bar never fills during the measurement.
-                var dataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName;
-                using var loading = GameHost.Boot(options with { DataDir = dataDir, Mute = true }, assets, quiet: true);
+                // The real loading screen in a fresh run (the game's helpers talk to the newest
+                // world), stepped in small steps so that its bar does not fill while it is measured.
+                var loading = GameHost.Boot(run with { DataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName }, assetRoot, () => { }, quiet: true);
+                hosts.Add(loading);
                 loading.Pictures.Finish();
-                (median, p99) = Measure(() => WindowFrame(loading, loading.World, 0.0005f));
-                lines.Add($"window frame (update + draw), loading screen: median {median:F1} us, p99 {p99:F1} us");
+                (median, p99) = Measure(() => WindowFrame(loading, loading.World, 0.001f), WindowWarmUp, WindowMeasured);
+                lines.Add($"window frame, update + draw (loading screen): median {median:F0} us, p99 {p99:F0} us");
             }
             else
             {
                 lines.Add("window frame figures: skipped (no display)");
             }
-            lines.Add($"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB");
+            lines.Add($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
         }
         finally
         {
-            host?.Dispose();
-            if (hasDisplay) Raylib.CloseWindow();
+            foreach (var h in hosts) h.Dispose();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
         foreach (var line in lines) Console.WriteLine(line);
         return 0;
@@ -77,31 +79,32 @@ internal static class Bench
     {
         GameWindow.SetScreen(world.Camera);
         world.Step(seconds);
+        host.Pictures.Update(world.Camera.PixelsPerUnit, seconds);
         Raylib.BeginDrawing();
         host.Renderer.Draw(world);
         Raylib.EndDrawing();
     }
 
-    private static (double Median, double P99) Measure(Action frame)
+    private static (double Median, double P99) Measure(Action frame, int warmUp, int measured)
     {
-        for (var i = 0; i < WarmUp; i++) frame();
-        var samples = new double[Measured];
+        for (var i = 0; i < warmUp; i++) frame();
+        var samples = new double[measured];
         var clock = new Stopwatch();
-        for (var i = 0; i < Measured; i++)
+        for (var i = 0; i < measured; i++)
         {
             clock.Restart();
             frame();
             samples[i] = clock.Elapsed.TotalMicroseconds;
         }
         Array.Sort(samples);
-        return (samples[Measured / 2], samples[(int)(Measured * 0.99)]);
+        return (samples[measured / 2], samples[Math.Min(measured - 1, (int)(measured * 0.99))]);
     }
 
-    private static double AllocatedPerFrame(Action frame)
+    private static double AllocatedPerFrame(Action frame, int frames = AllocationFrames)
     {
-        for (var i = 0; i < WarmUp; i++) frame();
+        for (var i = 0; i < 60; i++) frame();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < AllocationFrames; i++) frame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocationFrames;
+        for (var i = 0; i < frames; i++) frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 }

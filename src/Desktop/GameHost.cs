@@ -1,10 +1,11 @@
+using System.Text.RegularExpressions;
 using CookingGame.Game;
 using CookingGame.Platform;
-using CookingGame.Platform.Ads;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
 using CookingGame.Platform.Device;
 using CookingGame.Platform.Logging;
+using CookingGame.Platform.Rendering;
 using CookingGame.Platform.Settings;
 using Raylib_cs;
 
@@ -14,48 +15,25 @@ namespace CookingGame.Desktop;
 /// The game on this desktop: its log and settings in the data folder, the house ads, the device,
 /// sound, pictures, and the frame loop of the window.
 /// </summary>
-internal sealed class GameHost : IDisposable
+internal sealed partial class GameHost : IDisposable
 {
     private readonly FileLogSink fileLog;
     private readonly ISoundDevice sound;
     private int shownScene = -1;
 
-    private GameHost(DesktopOptions options, AssetLibrary assets, bool quiet)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures)
     {
-        Log = new GameLog();
-        if (!quiet) Log.AddSink(Console.WriteLine);
-        Directory.CreateDirectory(options.DataDir);
-        fileLog = new FileLogSink(Path.Combine(options.DataDir, "log.txt"), Console.Error.WriteLine);
-        Log.AddSink(fileLog.Write);
-        Assets = assets;
-        Device = new DesktopDevice(options.Offline);
-        sound = RaylibSoundDevice.Open(Path.Combine(assets.Root, "sounds"), options.Mute, Log.Line);
-        var services = new WorldServices(
-            assets,
-            GameSetup.Scripts(),
-            new SettingsStore(options.DataDir, Log.Line),
-            sound,
-            GameSetup.HouseAds(assets, Log.Line),
-            new DeviceService(Device, Log.Line),
-            Log,
-            options.Seed is { } seed ? new Random(seed) : new Random());
-        try
-        {
-            World = GameSetup.Start(services);
-        }
-        catch (InvalidOperationException e)
-        {
-            fileLog.Dispose();
-            throw new StartupException($"the loading screen could not be built ({e.Message})");
-        }
-        Pictures = new PictureCache(assets, Log.Line);
-        Text = new TextPainter(Log.Line);
-        Renderer = new WorldRenderer(Pictures, Text);
+        Log = log;
+        this.fileLog = fileLog;
+        Device = device;
+        this.sound = sound;
+        World = world;
+        Pictures = pictures;
+        Text = new TextPainter(log.Line);
+        Renderer = new WorldRenderer(pictures, Text);
     }
 
     public GameLog Log { get; }
-
-    public AssetLibrary Assets { get; }
 
     public DesktopDevice Device { get; }
 
@@ -67,17 +45,69 @@ internal sealed class GameHost : IDisposable
 
     public WorldRenderer Renderer { get; }
 
+    public bool QuitRequested => Device.QuitRequested || World.Device.QuitRequested;
+
     /// <summary>
-    /// Starts the game in the open window: the loading screen's pictures are made at once, the rest
-    /// on worker threads while it runs. Throws <see cref="StartupException"/> when scene 0 cannot load.
+    /// Starts the game. Three things run at once: the pictures are rasterised on worker threads
+    /// (the loading screen's first), the game's world is built on another, and the main thread
+    /// opens the window (<paramref name="openWindow"/>) and shows a dark first frame. Throws
+    /// <see cref="StartupException"/> when the loading screen cannot load.
     /// </summary>
-    public static GameHost Boot(DesktopOptions options, AssetLibrary assets, bool quiet = false)
+    public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
     {
-        var host = new GameHost(options, assets, quiet);
+        var log = new GameLog();
+        if (!quiet) log.AddSink(Console.WriteLine);
+        Directory.CreateDirectory(options.DataDir);
+        var fileLog = new FileLogSink(Path.Combine(options.DataDir, "log.txt"), Console.Error.WriteLine);
+        log.AddSink(fileLog.Write);
+
+        // Each thread has its own view of the asset folder: the library caches are not shared.
+        var pictureAssets = new AssetLibrary(assetRoot);
+        var pictures = new PictureCache(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height));
+        pictures.Prefetch(PictureOrder(pictureAssets));
+
+        var device = new DesktopDevice(options.Offline);
+        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
+        openWindow();
+        GameWindow.DrawBlank();
+        (ISoundDevice Sound, World World) started;
+        try
+        {
+            started = game.GetAwaiter().GetResult();
+        }
+        catch (StartupException)
+        {
+            fileLog.Dispose();
+            pictures.Dispose();
+            throw;
+        }
+        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures);
         GameWindow.SetScreen(host.World.Camera);
-        host.Pictures.LoadNow(WorldRenderer.PicturesOf(host.World), host.World.Camera.PixelsPerUnit);
-        host.Pictures.LoadInBackground(assets.AllSprites().Concat(AdPictures(host.World)));
+        pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
+    }
+
+    private static (ISoundDevice, World) StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device)
+    {
+        var sound = RaylibSoundDevice.Open(Path.Combine(assets.Root, "sounds"), options.Mute, log.Line);
+        var services = new WorldServices(
+            assets,
+            GameSetup.Scripts(),
+            new SettingsStore(options.DataDir, log.Line),
+            sound,
+            GameSetup.HouseAds(assets, log.Line),
+            new DeviceService(device, log.Line),
+            log,
+            options.Seed is { } seed ? new Random(seed) : new Random());
+        try
+        {
+            return (sound, GameSetup.Start(services));
+        }
+        catch (InvalidOperationException e)
+        {
+            (sound as IDisposable)?.Dispose();
+            throw new StartupException($"the loading screen could not be built ({e.Message})");
+        }
     }
 
     /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
@@ -93,7 +123,7 @@ internal sealed class GameHost : IDisposable
             Log.Line($"scene: {shownScene} shown");
         }
         (sound as RaylibSoundDevice)?.Update();
-        Pictures.Update(World.Camera.PixelsPerUnit, Raylib.IsWindowResized(), seconds);
+        Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
     }
 
@@ -104,8 +134,6 @@ internal sealed class GameHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    public bool QuitRequested => Device.QuitRequested || World.Device.QuitRequested;
-
     /// <summary>Runs until the window closes or the game quits; exit code 0.</summary>
     public int Run()
     {
@@ -113,13 +141,27 @@ internal sealed class GameHost : IDisposable
         return 0;
     }
 
-    private static IEnumerable<string> AdPictures(World world)
+    private static float PixelsPerUnitFor(int width, int height) => new Camera { ScreenSize = new(width, height) }.PixelsPerUnit;
+
+    /// <summary>The loading screen's pictures first (read from its layout), then every other picture and the house ads'.</summary>
+    private static IEnumerable<string> PictureOrder(AssetLibrary assets)
     {
-        if (world.Ads is not HouseAdNetwork) yield break;
-        var dir = Path.Combine(world.Assets.Root, "ads");
-        if (!Directory.Exists(dir)) yield break;
-        foreach (var f in Directory.EnumerateFiles(dir, "*.svg")) yield return "ads/" + Path.GetFileNameWithoutExtension(f);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var scenes = Path.Combine(assets.Root, "scenes");
+        var first = Directory.Exists(scenes) ? Directory.GetFiles(scenes, "0-*.json") : [];
+        foreach (var file in first)
+            foreach (Match m in PictureReference().Matches(File.ReadAllText(file)))
+                if (seen.Add(m.Groups[1].Value) && assets.SpriteExists(m.Groups[1].Value)) yield return m.Groups[1].Value;
+        foreach (var name in assets.AllSprites())
+            if (seen.Add(name)) yield return name;
+        var ads = Path.Combine(assets.Root, "ads");
+        if (Directory.Exists(ads))
+            foreach (var f in Directory.EnumerateFiles(ads, "*.svg"))
+                if (seen.Add("ads/" + Path.GetFileNameWithoutExtension(f))) yield return "ads/" + Path.GetFileNameWithoutExtension(f);
     }
+
+    [GeneratedRegex(@"""image""\s*:\s*""([^""]+)""")]
+    private static partial Regex PictureReference();
 
     public void Dispose()
     {

@@ -5,105 +5,94 @@ using Raylib_cs;
 
 namespace CookingGame.Desktop;
 
-/// <summary>A picture on the GPU, with the pixel size it was rasterised at.</summary>
-internal sealed class Picture(string name, Vector2 natural)
-{
-    public string Name { get; } = name;
-
-    /// <summary>The picture's own size in world units.</summary>
-    public Vector2 Natural { get; } = natural;
-
-    public Texture2D Texture;
-
-    public bool Loaded { get; set; }
-
-    /// <summary>The file could not be drawn; logged once, never drawn.</summary>
-    public bool Failed { get; set; }
-
-    public bool HasMipmaps { get; set; }
-
-    /// <summary>Extra density for pictures drawn larger than their own size (the overlays, zoomed items).</summary>
-    public float Boost { get; set; } = 1;
-
-    /// <summary>A sharper copy is being rasterised in the background.</summary>
-    public bool Upgrading { get; set; }
-}
-
 /// <summary>
 /// Every picture of the game as a texture. Pictures are rasterised at the pixel size this window
-/// needs (their own size times pixels per unit times <see cref="Headroom"/>, so items that grow
-/// in play stay sharp), on all cores; uploads and mipmaps happen on the main thread, which owns GL.
-/// A picture drawn much larger than its pixels gets a sharper copy; a resize that changes the
-/// scale a lot re-rasterises everything once the window settles.
+/// needs: their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller
+/// than the view (items grow when picked up), on all cores and ahead of time; uploads and mipmaps
+/// happen on the main thread, which owns GL. A picture drawn much larger than its pixels gets a
+/// sharper copy; a resize that changes the scale a lot re-rasterises everything once it settles.
 /// </summary>
-internal sealed class PictureCache(AssetLibrary assets, Action<string> log) : IDisposable
+internal sealed class PictureCache : IDisposable
 {
     /// <summary>Pixels rasterised per pixel drawn at the picture's own size.</summary>
     public const float Headroom = 1.5f;
 
-    private const float ResizeSettleSeconds = 0.3f;
+    /// <summary>Pictures as large as the view (backgrounds, long delivery roads) may exceed the usual cap.</summary>
+    public const int MaxViewSizedSide = 8192;
 
+    private const float ResizeSettleSeconds = 0.3f;
+    private const float ViewHeight = 10f, ViewWidth = 17.71f;
+
+    private readonly AssetLibrary assets;
+    private readonly Action<string> log;
     private readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<RasterResult> finished = new();
-    private Task? background;
+    private readonly ConcurrentDictionary<RasterJob, TaskCompletionSource<RasterResult>> pending = new();
+    private readonly ConcurrentQueue<RasterJob> finished = new();
     private float rasterPpu;
-    private float pendingPpu;
+    private float seenPpu;
     private float settle = -1;
+
+    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit)
+    {
+        this.assets = assets;
+        this.log = log;
+        rasterPpu = seenPpu = pixelsPerUnit;
+    }
 
     public int Count => pictures.Count;
 
-    /// <summary>Pixels per world unit the pictures are rasterised for (window pixels per unit).</summary>
+    /// <summary>Pixels per world unit the pictures are rasterised for.</summary>
     public float PixelsPerUnit => rasterPpu;
 
-    /// <summary>Rasterises and uploads these pictures now, in parallel.</summary>
-    public void LoadNow(IEnumerable<string> names, float ppu)
-    {
-        rasterPpu = ppu;
-        var jobs = new List<RasterJob>();
-        foreach (var name in names.Distinct(StringComparer.Ordinal))
-        {
-            var picture = Entry(name);
-            if (picture.Loaded || picture.Failed) continue;
-            if (Job(picture, out var job)) jobs.Add(job);
-        }
-        foreach (var result in SvgRasterizer.RasterizeAll(jobs)) Upload(result);
-    }
+    /// <summary>Pictures waiting to be rasterised or uploaded.</summary>
+    public int Pending => pending.Count;
 
-    /// <summary>Rasterises these pictures on worker threads; they are uploaded by <see cref="Update"/> as they finish.</summary>
-    public void LoadInBackground(IEnumerable<string> names)
+    /// <summary>
+    /// Starts rasterising these pictures on worker threads, in the order given (the first scene's
+    /// first); <see cref="Update"/> uploads them as they finish. Safe to call before the window opens.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> names)
     {
         var jobs = new List<RasterJob>();
-        foreach (var name in names.Distinct(StringComparer.Ordinal))
+        foreach (var name in names)
         {
-            var picture = Entry(name);
-            if (picture.Loaded || picture.Failed || picture.Upgrading) continue;
-            if (!Job(picture, out var job)) continue;
-            picture.Upgrading = true;
-            jobs.Add(job);
+            var p = Entry(name);
+            if (p.Loaded || p.Failed || p.Wanted is not null) continue;
+            if (MakeJob(p) is { } job) jobs.Add(job);
         }
-        if (jobs.Count == 0) return;
-        var previous = background ?? Task.CompletedTask;
-        background = previous.ContinueWith(_ =>
-            Parallel.ForEach(jobs, job => finished.Enqueue(SvgRasterizer.Rasterize(job))), TaskScheduler.Default);
+        Start(jobs);
     }
 
-    /// <summary>Waits for background work and uploads it (a scene needs the pictures now).</summary>
+    /// <summary>Makes sure these pictures are on the GPU now (waits for the ones still being rasterised).</summary>
+    public void LoadNow(IEnumerable<string> names)
+    {
+        var missing = new List<string>();
+        foreach (var name in names)
+        {
+            var p = Entry(name);
+            if (!p.Loaded && !p.Failed) missing.Add(name);
+        }
+        Prefetch(missing);
+        foreach (var name in missing) Get(name);
+    }
+
+    /// <summary>Waits for every picture in work and uploads it.</summary>
     public void Finish()
     {
-        background?.Wait();
-        Update(rasterPpu, resizing: false, 0);
+        foreach (var (job, done) in pending) Upload(job, done.Task.Result);
     }
 
     /// <summary>
     /// Once a frame, on the main thread: uploads finished pictures, and after a resize that changed
     /// the scale by more than a quarter has settled, re-rasterises everything for the new scale.
     /// </summary>
-    public void Update(float ppu, bool resizing, float dt)
+    public void Update(float ppu, float dt)
     {
-        while (finished.TryDequeue(out var result)) Upload(result);
-        if (resizing || MathF.Abs(ppu - pendingPpu) > 0.01f)
+        while (finished.TryDequeue(out var job))
+            if (pending.TryGetValue(job, out var done)) Upload(job, done.Task.Result);
+        if (MathF.Abs(ppu - seenPpu) > 0.01f)
         {
-            pendingPpu = ppu;
+            seenPpu = ppu;
             settle = ResizeSettleSeconds;
             return;
         }
@@ -111,27 +100,29 @@ internal sealed class PictureCache(AssetLibrary assets, Action<string> log) : ID
         settle -= dt;
         if (settle > 0) return;
         settle = -1;
-        if (rasterPpu > 0 && MathF.Abs(ppu / rasterPpu - 1) < 0.25f) return;
+        if (MathF.Abs(ppu / rasterPpu - 1) < 0.25f) return;
         rasterPpu = ppu;
-        var all = new List<string>();
+        var jobs = new List<RasterJob>();
         foreach (var p in pictures.Values)
-            if (p.Loaded) all.Add(p.Name);
-        ReRasterize(all);
+            if (p.Loaded && MakeJob(p) is { } job) jobs.Add(job);
+        Start(jobs);
     }
 
-    /// <summary>The picture's texture, or null when it is not (yet) drawable.</summary>
+    /// <summary>The picture, or null when it cannot be drawn. A picture not yet made is made now.</summary>
     public Picture? Get(string name)
     {
         if (name.Length == 0) return null;
         var p = Entry(name);
         if (p.Loaded) return p;
         if (p.Failed) return null;
-        if (p.Upgrading)
+        if (p.Wanted is not { } job)
         {
-            Finish();
+            if (MakeJob(p) is not { } made) return null;
+            job = made;
+            Upload(job, SvgRasterizer.Rasterize(job));
             return p.Loaded ? p : null;
         }
-        if (Job(p, out var job)) Upload(SvgRasterizer.Rasterize(job));
+        if (pending.TryGetValue(job, out var done)) Upload(job, done.Task.Result);
         return p.Loaded ? p : null;
     }
 
@@ -144,79 +135,84 @@ internal sealed class PictureCache(AssetLibrary assets, Action<string> log) : ID
         var rx = screenWidth / p.Texture.Width;
         var ry = screenHeight / p.Texture.Height;
         var r = MathF.Max(rx, ry);
-        if (r > 1.3f && !p.Upgrading && p.Texture.Width < SvgRasterizer.MaxSide && p.Texture.Height < SvgRasterizer.MaxSide)
+        if (r > 1.3f && p.Wanted is null && p.Boost < 64)
         {
-            p.Boost *= MathF.Min(r * 1.25f, 8f);
-            p.Upgrading = true;
-            if (Job(p, out var job))
-                background = (background ?? Task.CompletedTask).ContinueWith(_ => finished.Enqueue(SvgRasterizer.Rasterize(job)), TaskScheduler.Default);
-            else p.Upgrading = false;
+            var before = p.Texture.Width;
+            p.Boost *= MathF.Min(r * 1.2f, 8f);
+            if (MakeJob(p) is { } job && job.Width > before) Start([job]);
             return;
         }
         if (!p.HasMipmaps && MathF.Min(rx, ry) < 0.6f) GenerateMipmaps(p);
     }
 
-    private void ReRasterize(List<string> names)
+    private void Start(List<RasterJob> jobs)
     {
-        var jobs = new List<RasterJob>();
-        foreach (var name in names)
+        if (jobs.Count == 0) return;
+        foreach (var job in jobs)
         {
-            var p = pictures[name];
-            if (p.Upgrading || !Job(p, out var job)) continue;
-            p.Upgrading = true;
-            jobs.Add(job);
+            pending[job] = new TaskCompletionSource<RasterResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+            pictures[job.Name].Wanted = job;
         }
-        background = (background ?? Task.CompletedTask).ContinueWith(_ =>
-            Parallel.ForEach(jobs, job => finished.Enqueue(SvgRasterizer.Rasterize(job))), TaskScheduler.Default);
+        // Dedicated workers take the jobs in order, so the first scene's pictures come first.
+        var order = new ConcurrentQueue<RasterJob>(jobs);
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, jobs.Count);
+        for (var i = 0; i < workers; i++)
+        {
+            var thread = new Thread(() =>
+            {
+                while (order.TryDequeue(out var job))
+                {
+                    var result = SvgRasterizer.Rasterize(job);
+                    pending[job].TrySetResult(result);
+                    finished.Enqueue(job);
+                }
+            }) { IsBackground = true, Name = "svg raster" };
+            thread.Start();
+        }
     }
 
     private Picture Entry(string name)
     {
         if (pictures.TryGetValue(name, out var p)) return p;
-        var natural = assets.SpriteSize(name) ?? AdPictureSize(name) ?? Vector2.One;
-        return pictures[name] = new Picture(name, natural);
+        var file = FileOf(name);
+        var natural = file is null ? Vector2.One : assets.SpriteSize(name) ?? SvgSize.Read(file) ?? Vector2.One;
+        p = new Picture(name, file, natural);
+        pictures[name] = p;
+        if (file is null) Fail(p, "no such file under assets/sprites");
+        return p;
     }
 
-    private bool Job(Picture p, out RasterJob job)
+    private RasterJob? MakeJob(Picture p)
     {
-        var file = FileOf(p.Name);
-        if (file is null)
-        {
-            Fail(p, "no such file under assets/sprites");
-            job = default;
-            return false;
-        }
-        var scale = MathF.Max(rasterPpu, 1) * Headroom * p.Boost;
+        if (p.File is null) return null;
+        var viewSized = p.Natural.X >= ViewWidth - 0.01f || p.Natural.Y >= ViewHeight - 0.01f;
+        var scale = MathF.Max(rasterPpu, 1) * (viewSized ? 1 : Headroom) * p.Boost;
+        var cap = viewSized ? MaxViewSizedSide : SvgRasterizer.MaxSide;
         var w = p.Natural.X * scale;
         var h = p.Natural.Y * scale;
-        var over = MathF.Max(w, h) / SvgRasterizer.MaxSide;
+        var over = MathF.Max(w, h) / cap;
         if (over > 1) { w /= over; h /= over; }
-        job = new RasterJob(p.Name, file, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
-        return true;
+        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
     }
 
     /// <summary>Pictures live under assets/sprites; the house ads' pictures may also sit beside ads.json.</summary>
     private string? FileOf(string name)
     {
+        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
         var sprite = assets.SpritePath(name);
         if (File.Exists(sprite)) return sprite;
         var direct = Path.Combine(assets.Root, name + ".svg");
-        return !name.Contains("..", StringComparison.Ordinal) && File.Exists(direct) ? direct : null;
+        return File.Exists(direct) ? direct : null;
     }
 
-    private Vector2? AdPictureSize(string name)
+    private unsafe void Upload(RasterJob job, RasterResult result)
     {
-        var file = FileOf(name);
-        if (file is null || file == assets.SpritePath(name)) return null;
-        return SvgSize.Read(file);
-    }
-
-    private unsafe void Upload(RasterResult result)
-    {
+        pending.TryRemove(job, out _);
         using (result)
         {
-            var p = Entry(result.Job.Name);
-            p.Upgrading = false;
+            var p = pictures[job.Name];
+            if (p.Wanted != job) return; // a newer size was asked for meanwhile
+            p.Wanted = null;
             var bitmap = result.Bitmap;
             if (bitmap is null)
             {
@@ -258,7 +254,6 @@ internal sealed class PictureCache(AssetLibrary assets, Action<string> log) : ID
 
     private void Fail(Picture p, string why)
     {
-        p.Upgrading = false;
         if (p.Loaded) return;
         if (!p.Failed) log($"picture '{p.Name}': {why}; it is not drawn");
         p.Failed = true;
@@ -266,8 +261,8 @@ internal sealed class PictureCache(AssetLibrary assets, Action<string> log) : ID
 
     public void Dispose()
     {
-        try { background?.Wait(); } catch (AggregateException) { }
-        while (finished.TryDequeue(out var r)) r.Dispose();
+        foreach (var (_, done) in pending) done.Task.Result.Dispose();
+        pending.Clear();
         foreach (var p in pictures.Values)
             if (p.Loaded) Raylib.UnloadTexture(p.Texture);
         pictures.Clear();

@@ -25,18 +25,16 @@ public static class Program
         }
 
         var hasDisplay = DisplayCheck.HasDisplay();
-        if (options.Bench) return Bench.Run(options, new AssetLibrary(assetRoot), hasDisplay, sinceStart);
+        if (options.Bench) return Bench.Run(options, assetRoot, hasDisplay, sinceStart);
         if (!hasDisplay)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
 
-        GameWindow.Open(options, vsync: true);
         try
         {
-            GameWindow.DrawBlank();
-            using var host = GameHost.Boot(options, new AssetLibrary(assetRoot));
+            using var host = GameHost.Boot(options, assetRoot, () => GameWindow.Open(options, vsync: true));
             return host.Run();
         }
         catch (StartupException e)
@@ -46,7 +44,7 @@ public static class Program
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
     }
 }

@@ -50,12 +50,13 @@ public class OrderScreenTests
         var board = c.Items[order.Board];
         var other = c.Items[order.Board == PizzaBoard ? BurgerBoard : PizzaBoard];
         var expectedShown = Enumerable.Range(0, board.ChildCount).Where(i => i != order.NeverShown).ToList();
-        Assert.Equal(expectedShown, run.SeenOnBoard.Order());
         Assert.Equal(expectedShown, Enumerable.Range(0, board.ChildCount).Where(i => board.GetChild(i).ActiveSelf));
         Assert.Empty(run.SeenOnOtherBoard);
         Assert.All(Enumerable.Range(0, other.ChildCount), i => Assert.False(other.GetChild(i).ActiveSelf));
-        // Items appear in board order, one per run, the patty slot shared by the two burgers.
-        Assert.Equal(expectedShown, run.SeenOnBoard);
+        // Items appear in board order, each with its own reveal; the two patties share one slot.
+        Assert.Equal(expectedShown, run.SeenOnBoard.Select(s => s.Child));
+        Assert.All(run.SeenOnBoard, s => Assert.Contains(s.Frame, run.RevealLoopStarts));
+        Assert.Equal(run.SeenOnBoard.Count, run.SeenOnBoard.Select(s => s.Frame).Distinct().Count());
 
         Assert.Equal(order.BeafAfter, GameController.beafActive);
         Assert.Equal(order.Selection ?? 0, GameController.item_Counter);
@@ -72,7 +73,9 @@ public class OrderScreenTests
         var items = g.Script<GameController>().Items;
 
         Assert.Equal(new Vector3(1.5f, 1.5f, 0f), items[4].LocalScale);
+        // Rebound: the talk clip is back at its start (one frame in), not six seconds into its loop.
         Assert.True(items[1].Require<Animator>().Enabled);
+        Assert.InRange(items[1].Require<Animator>().Time, 0f, 1.5f / 60);
         Assert.True(items[2].ActiveSelf);
         Assert.False(items[3].ActiveSelf);
         Assert.False(items[0].Require<Animator>().Enabled);
@@ -316,7 +319,7 @@ internal static class OrderScreenPath
     public sealed class Watched
     {
         public List<int> RevealLoopStarts { get; } = [];
-        public List<int> SeenOnBoard { get; } = [];
+        public List<(int Child, int Frame)> SeenOnBoard { get; } = [];
         public HashSet<int> SeenOnOtherBoard { get; } = [];
         public List<Heard> Events { get; } = [];
         public int NextButtonFrame { get; set; }
@@ -373,7 +376,7 @@ internal static class OrderScreenPath
                 if (e.Channel == loopId && e.Kind == "play") watched.RevealLoopStarts.Add(frame);
             }
             for (var i = 0; i < board.ChildCount; i++)
-                if (board.GetChild(i).ActiveSelf && !watched.SeenOnBoard.Contains(i)) watched.SeenOnBoard.Add(i);
+                if (board.GetChild(i).ActiveSelf && !watched.SeenOnBoard.Exists(s => s.Child == i)) watched.SeenOnBoard.Add((i, frame));
             for (var i = 0; i < other.ChildCount; i++)
                 if (other.GetChild(i).ActiveSelf) watched.SeenOnOtherBoard.Add(i);
             if (stars is not null && watched.StarBurstFrame < 0 && stars.PlayCount > watched.StarBurstsBefore) watched.StarBurstFrame = frame;
