@@ -34,16 +34,17 @@ public class PizzaDragAndReleaseTests
         var item = p.bowlItems[0];
         var bowl = p.centerCollider!;
         g.Press(item);
-        g.MoveTo(new Vector2(-7, 3), 4);
+        var held = AwayFrom(item, bowl);
+        g.MoveTo(held, 4);
 
         // The bowl slides under the finger that holds still: no drop while the item does not move.
-        bowl.Position = new Vector3(-7, 3, bowl.Position.Z);
+        bowl.Position = new Vector3(held, bowl.Position.Z);
         g.Frames(20);
         Assert.True(GameManager.stop);
         Assert.Same(item, p.SelectedItem);
 
         // The smallest move drops it.
-        g.MoveTo(new Vector2(-7.01f, 3), 1);
+        g.MoveTo(held + new Vector2(-0.01f, 0), 1);
         Assert.False(GameManager.stop);
         Assert.False(ColliderOn(item));
         Assert.False(ColliderOn(bowl));
@@ -88,7 +89,7 @@ public class PizzaDragAndReleaseTests
         var pose = (item.Position, item.EulerAngles, item.LocalScale);
 
         g.Press(item);
-        if (!quickTap) g.MoveTo(new Vector2(-7.5f, 4.2f), 8);
+        if (!quickTap) g.MoveTo(AwayFrom(item, target), 8);
         g.Release();
         g.Wait(0.3f);
 
@@ -120,7 +121,9 @@ public class PizzaDragAndReleaseTests
                 p.NEXTSCREEN();
                 return (p.dough!, p.dough_Center!);
             case "mixer":
+                // Where the mixer waits once the flour has gone.
                 p.handle!.SetActive(true);
+                p.handle.Position = new Vector3(4.87f, 0.1f, 0);
                 p.handle.Require<BoxCollider2D>().Enabled = true;
                 p.centerCollider!.Require<BoxCollider2D>().Enabled = true;
                 return (p.handle, p.centerCollider);

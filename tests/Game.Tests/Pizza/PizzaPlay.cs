@@ -136,6 +136,15 @@ internal static class PizzaPlay
 
     public static Vector2 Centre(SceneObject o) => GameHarness.CentreOf(o);
 
+    /// <summary>A point <paramref name="distance"/> from the item on its far side from the target, inside the view.</summary>
+    public static Vector2 AwayFrom(SceneObject item, SceneObject target, float distance = 2.5f)
+    {
+        var from = Centre(item);
+        var away = from - Centre(target);
+        var to = from + Vector2.Normalize(away == Vector2.Zero ? Vector2.UnitX : away) * distance;
+        return Vector2.Clamp(to, new Vector2(-8.5f, -4.7f), new Vector2(8.5f, 4.7f));
+    }
+
     public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
 }

@@ -111,7 +111,7 @@ public class PizzaPressTests
         Near(new Vector3(0.13f, 1.59f, 0), Gm.arrowIndicator!.LocalPosition);
 
         // Only the held pizza follows and goes back; the mixer keeps its layer and new tilt.
-        g.MoveTo(new Vector2(-6, -3), 5);
+        g.MoveTo(AwayFrom(pizza, p.fireCollider!), 5);
         g.Release();
         Near(pizzaStart, pizza.Position);
         Assert.Equal(SortingLayers.Mold, Layer(mixer));

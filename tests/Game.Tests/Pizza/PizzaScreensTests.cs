@@ -74,7 +74,11 @@ public class PizzaScreensTests
         var start = fill.Size.X;
         Assert.InRange(start, 0, 4.19f);
         g.RunUntil(() => Live(p.pizzaPlate), 3, "pizza slid in");
-        g.DragAndDrop(p.pizzaPlate!, p.fireCollider!);
+        // Straight over the oven mouth in one move, so the drop falls in a known frame.
+        g.Press(p.pizzaPlate!);
+        g.MoveTo(Centre(p.fireCollider!), 1);
+        Assert.False(GameManager.stop);
+        g.Release();
         // 0.5 s into the oven, 0.2 s wait, 1 s shrink: then the bar starts.
         g.Wait(1.6f);
         Assert.Equal(start, fill.Size.X);
