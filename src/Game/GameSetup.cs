@@ -20,32 +20,50 @@ public static class GameSetup
         return world;
     }
 
-    /// <summary>The studio's own ads from assets/ads/ads.json; none when the file is missing or broken (logged).</summary>
+    /// <summary>
+    /// The studio's own ads from assets/ads/ads.json. A missing or broken file, or any entry that is
+    /// not a picture with a title and a tagline, gives no house ads at all (logged): half a list would
+    /// hide the broken entry.
+    /// </summary>
     public static HouseAdNetwork HouseAds(AssetLibrary assets, Action<string> log)
     {
         var path = Path.Combine(assets.Root, "ads", "ads.json");
-        var banners = new List<HouseAd>();
-        var interstitials = new List<HouseAd>();
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            Read(doc.RootElement, "banners", banners, assets);
-            Read(doc.RootElement, "interstitials", interstitials, assets);
+            var banners = Read(doc.RootElement, "banners", assets);
+            var interstitials = Read(doc.RootElement, "interstitials", assets);
+            return new HouseAdNetwork(banners, interstitials, log);
         }
-        catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             log($"ads: {assets.Describe(path)} could not be read ({e.Message}); no house ads this run");
+            return new HouseAdNetwork([], [], log);
         }
-        return new HouseAdNetwork(banners, interstitials, log);
     }
 
-    private static void Read(JsonElement root, string key, List<HouseAd> into, AssetLibrary assets)
+    private static List<HouseAd> Read(JsonElement root, string key, AssetLibrary assets)
     {
-        foreach (var e in root.GetProperty(key).EnumerateArray())
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(key, out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new InvalidOperationException($"no '{key}' list");
+        var ads = new List<HouseAd>();
+        var i = 0;
+        foreach (var e in list.EnumerateArray())
         {
-            var ad = new HouseAd(e.GetProperty("image").GetString()!, e.GetProperty("title").GetString()!, e.GetProperty("tagline").GetString()!);
-            if (!assets.SpriteExists(ad.Picture)) throw new InvalidOperationException($"ad picture '{ad.Picture}' not found");
-            into.Add(ad);
+            var where = $"{key}[{i++}]";
+            var ad = new HouseAd(Text(e, "image", where), Text(e, "title", where), Text(e, "tagline", where));
+            if (!assets.SpriteExists(ad.Picture)) throw new InvalidOperationException($"{where}: ad picture '{ad.Picture}' not found");
+            ads.Add(ad);
         }
+        return ads;
     }
+
+    // An ad without its picture or its words is not an ad.
+    private static string Text(JsonElement entry, string name, string where) =>
+        entry.ValueKind == JsonValueKind.Object
+        && entry.TryGetProperty(name, out var value)
+        && value.ValueKind == JsonValueKind.String
+        && value.GetString() is { Length: > 0 } text
+            ? text
+            : throw new InvalidOperationException($"{where}: '{name}' is not a text");
 }

@@ -51,18 +51,28 @@ public sealed class RateUsScript : Behaviour
         Tween.Color(blackTexture, Dimmed, FadeSeconds).OnComplete(PauseOnPopUp);
     }
 
-    // The canvas comes back too: a prompt closed once in this scene hid it.
+    // The canvas comes back too: a prompt closed once in this scene hid it. A prompt put away while
+    // it darkened must not pause the game: its buttons, the only way back, would be out of reach.
     private void PauseOnPopUp()
     {
+        if (!Owner.ActiveInHierarchy)
+        {
+            StandDown();
+            return;
+        }
         rateUsCanvas?.SetActive(true);
         rateUsPopUp?.SetActive(true);
         GameTime.TimeScale = 0;
     }
 
+    /// <summary>
+    /// Rate now. The device refuses (and logs) a store address whose identifier is not a package name;
+    /// then nothing opened, so the player is not counted as having rated and may be asked again.
+    /// </summary>
     public void rateUsButton()
     {
         GameTime.TimeScale = 1;
-        GameSettings.SetInt(IsWeRated, 1);
+        if (DeviceService.IsPackageName(rateUsLink)) GameSettings.SetInt(IsWeRated, 1);
         GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink);
         Hide();
     }
@@ -82,5 +92,12 @@ public sealed class RateUsScript : Behaviour
         }
         rateUsCanvas?.SetActive(false);
         rateUsPopUp?.SetActive(false);
+    }
+
+    // At once, without the fade: nobody sees the overlay of a prompt that is put away.
+    private void StandDown()
+    {
+        blackTexture!.TouchTarget = false;
+        blackTexture.Color = Color4.Clear;
     }
 }

@@ -30,8 +30,12 @@ public class MainMenuTests
     public void FirstRun_ShowsTheNotice_AndOnlyAcceptingItStartsTheAds(bool online)
     {
         using var g = new GameHarness(online: online);
-        var menu = OpenMenu(g);
+        g.RunUntilScene(1);
+        Assert.Equal(0, Count(g, "Not initialize"));
+        g.Frame();
+        var menu = g.Script<MainScript>();
 
+        // "Not initialize" belongs to the menu's start, and only with a network.
         Assert.True(menu.start_Privacy!.ActiveSelf);
         Assert.Equal(online ? 1 : 0, Count(g, "Not initialize"));
         Assert.Equal(0, Count(g, "initialize"));
@@ -73,24 +77,29 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ARestartAfterAccepting_ShowsNoNotice_AndStartsTheAdsAtOnceWhenOnline(bool online)
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void ARestart_ShowsTheNoticeUntilAccepted_AndOnceAcceptedStartsTheAdsAtOnceWhenOnline(bool accepted, bool online)
     {
         using var first = new GameHarness();
         OpenMenu(first);
-        first.Tap("StartPrivacy/Accept");
+        if (accepted) first.Tap("StartPrivacy/Accept");
 
         using var g = first.Restart(online: online);
         var menu = OpenMenu(g);
 
-        Assert.False(menu.start_Privacy!.ActiveSelf);
-        Assert.Equal(0, Count(g, "Not initialize"));
-        Assert.Equal(online ? 1 : 0, Count(g, "initialize"));
-        Assert.Equal(online ? 1 : 0, g.Ads.InitializeCount);
-        Assert.Equal(online ? 1 : 0, BannerRequests(g));
-        Assert.Equal(online, GameController.banner);
-        Assert.Equal(!online, GameManager.Ads_Intialize);
+        var starts = accepted && online;
+        Assert.Equal(!accepted, menu.start_Privacy!.ActiveSelf);
+        Assert.Equal(!accepted && online ? 1 : 0, Count(g, "Not initialize"));
+        Assert.Equal(starts ? 1 : 0, Count(g, "initialize"));
+        Assert.Equal(starts ? 1 : 0, g.Ads.InitializeCount);
+        Assert.Equal(starts, g.Ads.Consent);
+        Assert.Equal(starts ? 1 : 0, BannerRequests(g));
+        Assert.Equal(starts, GameController.banner);
+        Assert.Equal(!starts, GameManager.Ads_Intialize);
+        Assert.Equal(accepted, g.Settings.HasKey(MainScript.PRIVACY));
     }
 
     [Fact]
@@ -104,7 +113,7 @@ public class MainMenuTests
         var services = GameManager.Instance;
 
         g.Tap("PlayButton");
-        g.RunUntil(() => g.Scene == 2 || g.World.LastLoadError is not null, 10, "the order screen");
+        g.RunUntilScene(2, 10);
         Assert.Same(services, GameManager.Instance);
 
         var bannersBefore = BannerRequests(g);
@@ -219,8 +228,26 @@ public class MainMenuTests
         g.Frame();
         Assert.Equal(online, g.Script<LoadingScene>().adsText!.ActiveSelf);
 
-        g.RunUntil(() => g.Scene == 2 || g.World.LastLoadError is not null, 10, "the order screen");
-        if (g.World.LastLoadError is null) Assert.Equal(2, g.Scene);
+        g.RunUntilScene(2, 10);
+        Assert.Null(g.World.LastLoadError);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(-7)]
+    public void Play_IgnoresTheButtonsArgument_AndAlwaysAimsAtTheOrderScreen(int argument)
+    {
+        using var g = new GameHarness();
+        g.Settings.SetInt(MainScript.PRIVACY, 1);
+        var menu = OpenMenu(g);
+
+        menu.SceneLoad(argument);
+        g.Frame();
+
+        Assert.Equal(0, g.Scene);
+        Assert.Equal(2, LoadingScene.sceneIndex);
     }
 
     [Fact]

@@ -204,6 +204,10 @@ public class OrderScreenTests
         Assert.Equal(online, g.Script<LoadingScene>().adsText!.ActiveSelf);
         g.RunUntil(() => !GameController.banner, 6, "the banner hidden");
         Assert.Equal("HideBanner", g.Ads.Calls[^1]);
+
+        // The same frame, the full bar opens the kitchen (where its layout has been made).
+        if (g.World.Assets.SceneIndices().Contains(order.Kitchen)) Assert.Equal(order.Kitchen, g.Scene);
+        else Assert.Contains($"scene {order.Kitchen}", g.World.LastLoadError);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using CookingGame.Game;
 using CookingGame.Game.Shell;
+using CookingGame.Platform.Device;
 using CookingGame.Platform.Layout;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
@@ -157,6 +158,48 @@ public class RateUsTests
         again.Frame();
         Assert.Empty(StartsThatAsk(again, 9));
         Assert.Empty(again.Device.Opened);
+    }
+
+    [Theory]
+    [InlineData("not a package; rm -rf ~")]
+    [InlineData("com.pizzaburgerchef.game&referrer=x")]
+    [InlineData("")]
+    public void RateNow_WithAnIdentifierTheDeviceRefuses_OpensNothing_LogsIt_AndDoesNotCountAsRated(string link)
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        prompt.rateUsLink = link;
+        g.Wait(0.3f);
+
+        g.Tap(Button(prompt, "RateNow"));
+
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.Empty(g.Device.Opened);
+        Assert.Single(g.Log, l => l.Contains("refused", StringComparison.Ordinal) && l.Contains(DeviceService.StorePrefix + link, StringComparison.Ordinal));
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.False(prompt.rateUsPopUp!.ActiveSelf);
+        // Nothing was rated, so the next round asks again.
+        Assert.Equal([4], StartsThatAsk(g, 4));
+    }
+
+    [Fact]
+    public void APromptPutAwayWhileItDarkens_DoesNotPauseTheGame()
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        Assert.True(prompt.blackTexture!.TouchTarget);
+
+        prompt.Owner.SetActive(false);
+        g.Wait(0.5f);
+
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(prompt.rateUsPopUp!.ActiveSelf);
+        Assert.False(prompt.blackTexture.TouchTarget);
+        Assert.Equal(Color4.Clear, prompt.blackTexture.Color);
+        g.Tap("RateButton");
+        Assert.Equal(new[] { StorePage }, g.Device.Opened);
     }
 
     [Fact]
