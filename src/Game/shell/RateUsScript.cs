@@ -66,14 +66,14 @@ public sealed class RateUsScript : Behaviour
     }
 
     /// <summary>
-    /// Rate now. The device refuses (and logs) a store address whose identifier is not a package name;
-    /// then nothing opened, so the player is not counted as having rated and may be asked again.
+    /// Rate now. Only a store page that really opened counts as rated: the device refuses (and logs)
+    /// an identifier that is not a package name, and a computer may have no opener at all; then the
+    /// player may be asked again.
     /// </summary>
     public void rateUsButton()
     {
         GameTime.TimeScale = 1;
-        if (DeviceService.IsPackageName(rateUsLink)) GameSettings.SetInt(IsWeRated, 1);
-        GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink);
+        if (GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink)) GameSettings.SetInt(IsWeRated, 1);
         Hide();
     }
 

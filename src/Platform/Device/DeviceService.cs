@@ -16,15 +16,18 @@ public sealed partial class DeviceService(IDeviceBackend backend, Action<string>
     /// <summary>
     /// Opens an address. A store address is opened only when its identifier is a plain package
     /// name (letters, digits and underscores in dot-separated parts); anything else is refused and logged.
+    /// True when the system opener took the address.
     /// </summary>
-    public void OpenUrl(string address)
+    public bool OpenUrl(string address)
     {
         if (address.StartsWith(StorePrefix, StringComparison.Ordinal) && !IsPackageName(address[StorePrefix.Length..]))
         {
             log($"device: refused to open '{address}': the store identifier is not a plain package name");
-            return;
+            return false;
         }
-        if (!backend.Open(address)) log($"device: could not open '{address}'");
+        if (backend.Open(address)) return true;
+        log($"device: could not open '{address}'");
+        return false;
     }
 
     public void Quit()

@@ -7,7 +7,7 @@ public static class GameDevice
 
     public static Reachability Reachability => World.Current.Device.Reachability;
 
-    public static void OpenUrl(string address) => World.Current.Device.OpenUrl(address);
+    public static bool OpenUrl(string address) => World.Current.Device.OpenUrl(address);
 
     public static void Quit() => World.Current.Device.Quit();
 }

@@ -9,10 +9,14 @@ public sealed class FakeDevice : IDeviceBackend
 
     public List<string> Opened { get; } = [];
 
+    /// <summary>False: the computer has no program that opens addresses.</summary>
+    public bool CanOpen { get; set; } = true;
+
     public int QuitCount { get; private set; }
 
     public bool Open(string address)
     {
+        if (!CanOpen) return false;
         Opened.Add(address);
         return true;
     }

@@ -184,6 +184,22 @@ public class RateUsTests
     }
 
     [Fact]
+    public void RateNow_OnAComputerWithNoOpener_DoesNotCountAsRated()
+    {
+        using var g = AtMenu();
+        g.Device.CanOpen = false;
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        g.Wait(0.3f);
+
+        g.Tap(Button(prompt, "RateNow"));
+
+        Assert.Single(g.Log, l => l.Contains("could not open", StringComparison.Ordinal));
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Equal([4], StartsThatAsk(g, 4));
+    }
+
+    [Fact]
     public void APromptPutAwayWhileItDarkens_DoesNotPauseTheGame()
     {
         using var g = AtMenu();
