@@ -12,8 +12,7 @@ internal static class GameWindow
     /// <summary>Opens the window at the size asked for, letterboxing the game's 1.7708334 view.</summary>
     public static void Open(DesktopOptions options, bool vsync)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, GameSetup.Title);

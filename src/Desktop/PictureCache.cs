@@ -44,6 +44,18 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Pixels per world unit the pictures are rasterised for.</summary>
     public float PixelsPerUnit => rasterPpu;
 
+    /// <summary>Bytes of texture the loaded pictures take (RGBA, a third more with mipmaps).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var p in pictures.Values)
+                if (p.Loaded) sum += (long)p.Texture.Width * p.Texture.Height * 4 * (p.HasMipmaps ? 4 : 3) / 3;
+            return sum;
+        }
+    }
+
     /// <summary>Pictures waiting to be rasterised or uploaded.</summary>
     public int Pending => pending.Count;
 

@@ -24,6 +24,8 @@ public static class Program
             return 1;
         }
 
+        // raylib's own lines are for its developers; what a player needs to know, the game logs.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var hasDisplay = DisplayCheck.HasDisplay();
         if (options.Bench) return Bench.Run(options, assetRoot, hasDisplay, sinceStart);
         if (!hasDisplay)

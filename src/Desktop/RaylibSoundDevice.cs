@@ -36,6 +36,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
             log("sound: muted");
             return new SilentSoundDevice();
         }
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+
+namespace CookingGame.Tests.Window;
+
+/// <summary>
+/// The real desktop program running on a test's X display, with its output lines collected.
+/// Disposing ends it if it still runs.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = [];
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Starts the program built beside the tests, with DISPLAY set (or removed when null).</summary>
+    public static GameProcess Start(string? display, params string[] args)
+    {
+        var program = WindowTestEnvironment.DesktopProgram;
+        // The dotnet that runs the tests runs the game too (set by the test host; else the one on PATH).
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var start = new ProcessStartInfo(host)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"));
+    }
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>Everything the program wrote so far, for failure messages.</summary>
+    public string Output
+    {
+        get { lock (lines) return string.Join('\n', lines); }
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (lines) return [.. lines]; }
+    }
+
+    /// <summary>True once the program has written exactly this line; false when the time is up or it ended first.</summary>
+    public bool WaitForLine(string line, TimeSpan timeout) =>
+        Tools.WaitUntil(() => Lines.Contains(line) || process.HasExited, timeout, everyMs: 50) && Lines.Contains(line);
+
+    /// <summary>The exit code, or null when the program still runs after the timeout.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return null;
+        process.WaitForExit(); // drains the output readers
+        return process.ExitCode;
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null) return;
+        lock (lines) lines.Add(line);
+    }
+
+    public void Dispose()
+    {
+        Signals.Stop(process, graceMs: 2000);
+        process.Dispose();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace CookingGame.Tests.Window;
+
+/// <summary>
+/// Plays the game's window from outside as a person would, through xdotool: finds the window, moves
+/// the pointer, holds the button or a key long enough for the game's once-a-frame sampling.
+/// </summary>
+internal sealed class WindowDriver
+{
+    /// <summary>Held this long, a press and its release never fall into one frame.</summary>
+    private const int HoldMs = 100;
+
+    private readonly string display;
+
+    private WindowDriver(string display, string id, Area bounds)
+    {
+        this.display = display;
+        Id = id;
+        Bounds = bounds;
+    }
+
+    /// <summary>The X window id (decimal, as xdotool gives it).</summary>
+    public string Id { get; }
+
+    /// <summary>Where the window lies on the screen, in screen pixels.</summary>
+    public Area Bounds { get; }
+
+    /// <summary>Waits for the window with this exact title; null when it does not appear in time.</summary>
+    public static WindowDriver? Find(string display, string title, TimeSpan timeout)
+    {
+        string? id = null;
+        Tools.WaitUntil(() =>
+        {
+            var (code, output) = Xdo(display, "search", "--name", $"^{title}$");
+            id = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
+            return id is not null;
+        }, timeout, everyMs: 100);
+        if (id is null) return null;
+        var (_, geometry) = Xdo(display, "getwindowgeometry", "--shell", id);
+        var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=', 2))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
+        return new WindowDriver(display, id, new Area(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]));
+    }
+
+    /// <summary>A real click at a point of the window: move there, press, hold, release.</summary>
+    public void Click(Vector2 windowPixel)
+    {
+        MoveTo(windowPixel);
+        Xdo(display, "mousedown", "1");
+        Thread.Sleep(HoldMs);
+        Xdo(display, "mouseup", "1");
+        Thread.Sleep(HoldMs);
+    }
+
+    public void MoveTo(Vector2 windowPixel)
+    {
+        Xdo(display, "mousemove", "--window", Id,
+            ((int)MathF.Round(windowPixel.X)).ToString(CultureInfo.InvariantCulture),
+            ((int)MathF.Round(windowPixel.Y)).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(HoldMs);
+    }
+
+    /// <summary>Presses and releases a key (X key name, "Escape"), held for a few frames.</summary>
+    public void PressKey(string key)
+    {
+        Xdo(display, "keydown", key);
+        Thread.Sleep(HoldMs);
+        Xdo(display, "keyup", key);
+        Thread.Sleep(HoldMs);
+    }
+
+    /// <summary>What a window manager does when the player clicks the close box.</summary>
+    public void Close() => WindowCloser.RequestClose(display, ulong.Parse(Id, CultureInfo.InvariantCulture));
+
+    private static (int, string) Xdo(string display, params string[] args) =>
+        Tools.Run(display, TimeSpan.FromSeconds(10), "xdotool", args);
+}
