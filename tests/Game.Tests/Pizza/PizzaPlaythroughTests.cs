@@ -78,6 +78,13 @@ public class PizzaPlaythroughTests
         Assert.Equal(["ok", "ok", "ok", "id 0", "id 1", "id 2", "id 3", "id 4", "id 5", "id 6"],
             g.Log.Where(l => l == "ok" || l.StartsWith("id ", StringComparison.Ordinal)));
         Assert.DoesNotContain(g.Log, l => l.StartsWith("rnd ", StringComparison.Ordinal));
+
+        // The next customer orders a burger.
+        g.Frame();
+        CloseAd(g);
+        var burgerBoard = g.Find("Board/BurgerBoard");
+        g.RunUntil(() => burgerBoard.GetChild(0).ActiveSelf, 15, "the burger order on the board");
+        Assert.All(g.Find("Board/PizzaBoard").Children, c => Assert.False(c.ActiveSelf));
     }
 
     private static void PlayAndCheckTheMixingBowl(GameHarness g, PizzaKitchen p, GameManager gm)
