@@ -186,8 +186,8 @@ internal sealed class PictureCache : IDisposable
     private Picture Entry(string name)
     {
         if (pictures.TryGetValue(name, out var p)) return p;
-        var file = FileOf(name);
-        var natural = file is null ? Vector2.One : assets.SpriteSize(name) ?? SvgSize.Read(file) ?? Vector2.One;
+        var file = assets.SpriteFile(name);
+        var natural = assets.SpriteSize(name) ?? Vector2.One;
         p = new Picture(name, file, natural);
         pictures[name] = p;
         if (file is null) Fail(p, "no such file under assets/sprites");
@@ -205,16 +205,6 @@ internal sealed class PictureCache : IDisposable
         var over = MathF.Max(w, h) / cap;
         if (over > 1) { w /= over; h /= over; }
         return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
-    }
-
-    /// <summary>Pictures live under assets/sprites; the house ads' pictures may also sit beside ads.json.</summary>
-    private string? FileOf(string name)
-    {
-        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
-        var sprite = assets.SpritePath(name);
-        if (File.Exists(sprite)) return sprite;
-        var direct = Path.Combine(assets.Root, name + ".svg");
-        return File.Exists(direct) ? direct : null;
     }
 
     private unsafe void Upload(RasterJob job, RasterResult result)

@@ -30,13 +30,6 @@ internal static class SvgRasterizer
 {
     public const int MaxSide = 2048;
 
-    public static RasterResult[] RasterizeAll(IReadOnlyList<RasterJob> jobs)
-    {
-        var results = new RasterResult[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = Rasterize(jobs[i]));
-        return results;
-    }
-
     public static RasterResult Rasterize(RasterJob job)
     {
         try

@@ -20,8 +20,6 @@ public static class KitchenParts
         if (o?.GetComponent<SpriteRenderer>() is { } s) s.Enabled = on;
     }
 
-    public static void Show(SceneObject? o, bool shown) => o?.SetActive(shown);
-
     /// <summary>Child <paramref name="index"/> of an object, or null when there is no such child.</summary>
     public static SceneObject? Child(SceneObject? o, int index) =>
         o is not null && index >= 0 && index < o.ChildCount ? o.GetChild(index) : null;

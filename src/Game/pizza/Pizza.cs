@@ -133,34 +133,21 @@ public sealed partial class Pizza : Behaviour
         PressLid();
     }
 
-    private void PressBowlItem()
-    {
-        var i = KitchenTouch.FirstHit(bowlItems, location);
-        if (i < 0) return;
-        selectedItem = bowlItems[i];
-        OnEnter(centerCollider);
-        KitchenParts.Animator(bowlItems[i], false);
-        HintArrow.Show(BowlArrow);
-    }
+    private void PressBowlItem() => PressListItem(bowlItems, centerCollider, BowlArrow, animatorOnHolder: false);
 
-    private void PressEgg()
-    {
-        var i = KitchenTouch.FirstHit(eggs, location);
-        if (i < 0) return;
-        selectedItem = eggs[i];
-        OnEnter(centerCollider);
-        KitchenParts.Animator(eggs[i], false);
-        HintArrow.Show(BowlArrow);
-    }
+    private void PressEgg() => PressListItem(eggs, centerCollider, BowlArrow, animatorOnHolder: false);
 
-    private void PressTopping()
+    // A topping's attention animator sits on its holder.
+    private void PressTopping() => PressListItem(pizzaItems, plateCollider, PizzaArrow, animatorOnHolder: true);
+
+    private void PressListItem(List<SceneObject> list, SceneObject? target, Vector2 arrow, bool animatorOnHolder)
     {
-        var i = KitchenTouch.FirstHit(pizzaItems, location);
+        var i = KitchenTouch.FirstHit(list, location);
         if (i < 0) return;
-        selectedItem = pizzaItems[i];
-        OnEnter(plateCollider);
-        KitchenParts.Animator(pizzaItems[i].Parent, false);
-        HintArrow.Show(PizzaArrow);
+        selectedItem = list[i];
+        OnEnter(target);
+        KitchenParts.Animator(animatorOnHolder ? list[i].Parent : list[i], false);
+        HintArrow.Show(arrow);
     }
 
     private void PressDough()

@@ -54,6 +54,9 @@ public sealed partial class AssetLibrary
 
     public bool SpriteExists(string name) => SpriteSize(name) is not null;
 
+    /// <summary>The picture's SVG file, or null when the name is not a plain asset name or there is no such file.</summary>
+    public string? SpriteFile(string name) => IsSafeName(name) && File.Exists(SpritePath(name)) ? SpritePath(name) : null;
+
     public bool SoundExists(string name) => IsSafeName(name) && File.Exists(SoundPath(name));
 
     /// <summary>The picture's own size in world units (its SVG size / 100); null when there is no such picture.</summary>
@@ -61,7 +64,7 @@ public sealed partial class AssetLibrary
     {
         if (spriteSizes.TryGetValue(name, out var known)) return known;
         Vector2? size = null;
-        if (IsSafeName(name) && File.Exists(SpritePath(name))) size = ReadSvgSize(SpritePath(name));
+        if (SpriteFile(name) is { } file) size = ReadSvgSize(file);
         spriteSizes[name] = size;
         return size;
     }

@@ -36,8 +36,6 @@ public sealed class PhysicsWorld
             if (c.Layer == a || c.Layer == b) ApplyFilter(c, body);
     }
 
-    public bool GetIgnoreLayerCollision(int a, int b) => (collidesWith[a] & (1 << b)) == 0;
-
     internal void Add(Rigidbody2D component)
     {
         var o = component.Owner;

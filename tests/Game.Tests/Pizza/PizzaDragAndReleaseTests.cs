@@ -12,8 +12,6 @@ namespace CookingGame.Tests.Pizza;
 /// <summary>Dragging an item, its drop on the target, and the snap-back when the finger lifts too early.</summary>
 public class PizzaDragAndReleaseTests
 {
-    private static string Layer(SceneObject o) => o.Require<SpriteRenderer>().SortingLayer;
-
     [Fact]
     public void TheHeldItem_FollowsTheFinger_WithItsOriginUnderIt_AtDepthZero()
     {

@@ -136,6 +136,9 @@ internal static class PizzaPlay
 
     public static Vector2 Centre(SceneObject o) => GameHarness.CentreOf(o);
 
+    /// <summary>The sorting layer the item's own picture is drawn on.</summary>
+    public static string Layer(SceneObject o) => o.Require<SpriteRenderer>().SortingLayer;
+
     /// <summary>A point <paramref name="distance"/> from the item on its far side from the target, inside the view.</summary>
     public static Vector2 AwayFrom(SceneObject item, SceneObject target, float distance = 2.5f)
     {

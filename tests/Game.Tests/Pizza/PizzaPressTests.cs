@@ -12,8 +12,6 @@ namespace CookingGame.Tests.Pizza;
 /// <summary>What a press picks up in the pizza kitchen.</summary>
 public class PizzaPressTests
 {
-    private static string Layer(SceneObject o) => o.Require<SpriteRenderer>().SortingLayer;
-
     [Fact]
     public void APress_OnIngredientZero_PicksItUp_AsThePlayerFirstMeetsTheKitchen()
     {
