@@ -6,22 +6,24 @@ using Raylib_cs;
 namespace CookingGame.Desktop;
 
 /// <summary>
-/// --bench: startup to the loading screen's first drawn frame, frame cost headless and in the
-/// window (median and 99th percentile), allocation per frame in steady state, and peak memory.
-/// Without a display only the headless figures are measured.
+/// --bench: startup to the loading screen's first drawn frame next to a bare window's, then every
+/// screen of the game in the window (frame cost median and 99th percentile next to the same quads
+/// drawn bare, bytes allocated per frame, memory), then the headless figures and a busy scene made
+/// in code. A line is printed per measurement as it is made. Without a display only the headless
+/// figures are measured.
 /// </summary>
 internal static class Bench
 {
     private const int WarmUp = 300, Measured = 2000, AllocationFrames = 1000;
-    private const int WindowWarmUp = 30, WindowMeasured = 300, MaxFramesToMenu = 60 * 60;
+    private const int WindowWarmUp = 30, WindowMeasured = 300;
     private const float FrameSeconds = 1f / 60f;
     private const int WarmUpMs = 1000;
 
     public static int Run(DesktopOptions options, string assetRoot, bool hasDisplay, Stopwatch sinceMain)
     {
-        var lines = new List<string>();
         GameHost? host = null;
-        var run = options with { DataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName, Mute = true, Fullscreen = false };
+        // Offline: the full-screen house ad would hold the kitchen's frames in the middle of the walk.
+        var run = options with { DataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName, Mute = true, Fullscreen = false, Offline = true };
         try
         {
             if (hasDisplay)
@@ -29,61 +31,48 @@ internal static class Bench
                 host = GameHost.Boot(run, assetRoot, () => GameWindow.Open(run, vsync: false), quiet: true);
                 host.Frame(0);
                 var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                lines.Add($"startup to the loading screen's first frame: {sinceProcess:F0} ms from process start ({sinceMain.Elapsed.TotalMilliseconds:F0} ms from Main)");
-                MeasureGameScenes(host, lines);
+                var source = host.Pictures.Source;
+                Print($"startup to the loading screen's first frame: {sinceProcess:F0} ms from process start ({sinceMain.Elapsed.TotalMilliseconds:F0} ms from Main); pictures so far: {source.FromDisk} from the disk cache, {source.Rasterised} rasterised");
+                var floor = BenchFloor.Measure(run);
+                Print(floor is { } ms
+                    ? $"bare window (the floor program, same runtime and build): {ms:F0} ms to its first frame; the game takes {sinceProcess / ms:F2} x"
+                    : "bare window: not measured (the floor program did not run)");
+                new BenchTour(host, Print).Run();
             }
             else
             {
-                lines.Add("startup and window figures: skipped (no display)");
+                Print("startup and window figures: skipped (no display)");
             }
 
             // The code-made scene comes last: the game's helpers talk to the newest world.
             var assets = new AssetLibrary(assetRoot);
             var headless = BenchScene.Build(assets);
             var (median, p99) = Measure(() => headless.Step(FrameSeconds), WarmUp, Measured);
-            lines.Add($"headless frame ({BenchScene.Sprites} sprites, {BenchScene.Tweens} tweens): median {median:F1} us, p99 {p99:F1} us");
-            lines.Add($"headless allocation per frame (steady state, {AllocationFrames} frames): {AllocatedPerFrame(() => headless.Step(FrameSeconds)):F1} bytes");
+            Print($"headless frame ({BenchScene.Sprites} sprites, {BenchScene.Tweens} tweens): median {median:F1} us, p99 {p99:F1} us");
+            Print($"headless allocation per frame (steady state, {AllocationFrames} frames): {AllocatedPerFrame(() => headless.Step(FrameSeconds)):F1} bytes");
 
             if (host is not null)
             {
                 var scene = BenchScene.Build(assets);
                 host.Pictures.LoadNow(WorldRenderer.PicturesOf(scene));
                 (median, p99) = Measure(() => WindowFrame(host, scene), WindowWarmUp, WindowMeasured);
-                lines.Add($"window frame, update + draw ({BenchScene.Sprites} sprites, {BenchScene.Tweens} tweens): median {median:F0} us, p99 {p99:F0} us");
-                lines.Add($"window allocation per frame (same scene, {WindowMeasured} frames): {AllocatedPerFrame(() => WindowFrame(host, scene), WindowMeasured):F1} bytes");
-                lines.Add($"pictures on the GPU: {host.Pictures.Count}, {host.Pictures.TextureBytes / (1024.0 * 1024.0):F0} MB of texture at {host.Pictures.PixelsPerUnit:F1} pixels per unit");
+                Print($"window frame, update + draw ({BenchScene.Sprites} sprites, {BenchScene.Tweens} tweens): median {median:F0} us, p99 {p99:F0} us");
+                Print($"window allocation per frame (same scene, {WindowMeasured} frames): {AllocatedPerFrame(() => WindowFrame(host, scene), WindowMeasured):F1} bytes");
             }
-            lines.Add($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
+            Print($"peak memory (working set): {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB");
         }
         finally
         {
             host?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
-        foreach (var line in lines) Console.WriteLine(line);
         return 0;
     }
 
-    /// <summary>
-    /// The real loading screen (stepped in tiny steps, so that its bar does not fill while it is
-    /// measured), then the menu it leads to, each with all its pictures ready.
-    /// </summary>
-    private static void MeasureGameScenes(GameHost host, List<string> lines)
+    private static void Print(string line)
     {
-        var size = $"{GameWindow.RenderSize.X}x{GameWindow.RenderSize.Y}";
-        host.Pictures.Finish();
-        var (median, p99) = Measure(() => WindowFrame(host, host.World, 0.001f), WindowWarmUp, WindowMeasured);
-        lines.Add($"window frame, update + draw (loading screen, {size}): median {median:F0} us, p99 {p99:F0} us");
-
-        for (var i = 0; i < MaxFramesToMenu && host.World.SceneIndex != 1; i++) WindowFrame(host, host.World);
-        if (host.World.SceneIndex != 1)
-        {
-            lines.Add("window frame (menu): skipped (the menu did not come)");
-            return;
-        }
-        host.Pictures.Finish();
-        (median, p99) = Measure(() => WindowFrame(host, host.World), WindowWarmUp, WindowMeasured);
-        lines.Add($"window frame, update + draw (menu with its first-run notice, {size}): median {median:F0} us, p99 {p99:F0} us");
+        Console.WriteLine(line);
+        Console.Out.Flush();
     }
 
     private static void WindowFrame(GameHost host, World world, float seconds = FrameSeconds)

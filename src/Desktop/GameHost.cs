@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using CookingGame.Game;
 using CookingGame.Platform;
 using CookingGame.Platform.Assets;
@@ -15,14 +14,15 @@ namespace CookingGame.Desktop;
 /// The game on this desktop: its log and settings in the data folder, the house ads, the device,
 /// sound, pictures, and the frame loop of the window.
 /// </summary>
-internal sealed partial class GameHost : IDisposable
+internal sealed class GameHost : IDisposable
 {
     private readonly FileLogSink fileLog;
     private readonly ISoundDevice sound;
     private int shownScene = -1;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan)
     {
+        Plan = plan;
         Log = log;
         this.fileLog = fileLog;
         Device = device;
@@ -40,6 +40,9 @@ internal sealed partial class GameHost : IDisposable
     public World World { get; }
 
     public PictureCache Pictures { get; }
+
+    /// <summary>Which pictures the scene on screen and the one coming need.</summary>
+    public PicturePlan Plan { get; }
 
     public TextPainter Text { get; }
 
@@ -63,8 +66,9 @@ internal sealed partial class GameHost : IDisposable
 
         // Each thread has its own view of the asset folder: the library caches are not shared.
         var pictureAssets = new AssetLibrary(assetRoot);
-        var pictures = new PictureCache(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height));
-        pictures.Prefetch(PictureOrder(pictureAssets));
+        var plan = new PicturePlan(new ScenePictures(pictureAssets));
+        var pictures = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
+        pictures.Want(plan.Wanted(null, PicturePlan.LoadingIndex));
 
         var device = new DesktopDevice(options.Offline);
         var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
@@ -81,8 +85,9 @@ internal sealed partial class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures);
+        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan);
         GameWindow.SetScreen(host.World.Camera);
+        plan.Follow(host.World, pictures);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
     }
@@ -123,6 +128,7 @@ internal sealed partial class GameHost : IDisposable
             Log.Line($"scene: {shownScene} shown");
         }
         (sound as RaylibSoundDevice)?.Update();
+        Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
     }
@@ -142,26 +148,6 @@ internal sealed partial class GameHost : IDisposable
     }
 
     private static float PixelsPerUnitFor(int width, int height) => new Camera { ScreenSize = new(width, height) }.PixelsPerUnit;
-
-    /// <summary>The loading screen's pictures first (read from its layout), then every other picture and the house ads'.</summary>
-    private static IEnumerable<string> PictureOrder(AssetLibrary assets)
-    {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var scenes = Path.Combine(assets.Root, "scenes");
-        var first = Directory.Exists(scenes) ? Directory.GetFiles(scenes, "0-*.json") : [];
-        foreach (var file in first)
-            foreach (Match m in PictureReference().Matches(File.ReadAllText(file)))
-                if (seen.Add(m.Groups[1].Value) && assets.SpriteExists(m.Groups[1].Value)) yield return m.Groups[1].Value;
-        foreach (var name in assets.AllSprites())
-            if (seen.Add(name)) yield return name;
-        var ads = Path.Combine(assets.Root, "ads");
-        if (Directory.Exists(ads))
-            foreach (var f in Directory.EnumerateFiles(ads, "*.svg"))
-                if (seen.Add("ads/" + Path.GetFileNameWithoutExtension(f))) yield return "ads/" + Path.GetFileNameWithoutExtension(f);
-    }
-
-    [GeneratedRegex(@"""image""\s*:\s*""([^""]+)""")]
-    private static partial Regex PictureReference();
 
     public void Dispose()
     {

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace CookingGame.Desktop;
 
-/// <summary>A picture of the game on the GPU, and the size it is being rasterised at.</summary>
+/// <summary>A picture of the game: its file and own size, and its texture while it has one.</summary>
 internal sealed class Picture(string name, string? file, Vector2 natural)
 {
     public string Name { get; } = name;
@@ -14,18 +13,29 @@ internal sealed class Picture(string name, string? file, Vector2 natural)
     /// <summary>The picture's own size in world units.</summary>
     public Vector2 Natural { get; } = natural;
 
-    public Texture2D Texture;
+    /// <summary>The texture on the GPU; 0 while there is none.</summary>
+    public uint TextureId { get; set; }
 
-    public bool Loaded { get; set; }
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    /// <summary>Bytes the texture takes, all mipmap levels included.</summary>
+    public long Bytes { get; set; }
+
+    public bool Loaded => TextureId != 0;
+
+    public bool HasMipmaps { get; set; }
+
+    /// <summary>Drawn well below its pixels somewhere: every later copy is made with mipmaps.</summary>
+    public bool NeedsMipmaps { get; set; }
 
     /// <summary>The file could not be drawn; logged once, never drawn.</summary>
     public bool Failed { get; set; }
 
-    public bool HasMipmaps { get; set; }
-
     /// <summary>Extra density for pictures drawn larger than their own size (overlays, zoomed items).</summary>
     public float Boost { get; set; } = 1;
 
-    /// <summary>The rasterisation in work for this picture, if any.</summary>
-    public RasterJob? Wanted { get; set; }
+    /// <summary>The copy being made for this picture, if any.</summary>
+    public PictureRequest? Request { get; set; }
 }

@@ -1,107 +1,155 @@
-using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using CookingGame.Platform.Assets;
-using Raylib_cs;
 
 namespace CookingGame.Desktop;
 
 /// <summary>
-/// Every picture of the game as a texture. Pictures are rasterised at the pixel size this window
-/// needs: their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller
-/// than the view (items grow when picked up), on all cores and ahead of time; uploads and mipmaps
-/// happen on the main thread, which owns GL. A picture drawn much larger than its pixels gets a
-/// sharper copy; a resize that changes the scale a lot re-rasterises everything once it settles.
+/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures
+/// of the scene on screen and of the one being prepared; the others' textures are let go at once,
+/// the missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
+/// what has been made within a small time budget each frame, so no frame stalls. A picture drawn
+/// before it is ready is made on the spot. Pictures are made at the pixel size this window needs:
+/// their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller than the
+/// view (items grow when picked up); a picture drawn much larger gets a sharper copy, one drawn well
+/// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
+/// makes the wanted pictures again for the new size once it has settled, and each old texture goes
+/// when its new one arrives.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
-    /// <summary>Pixels rasterised per pixel drawn at the picture's own size.</summary>
-    public const float Headroom = 1.5f;
+    /// <summary>Pixels made per pixel drawn at the picture's own size.</summary>
+    public const float Headroom = 1f;
 
-    /// <summary>Pictures as large as the view (backgrounds, long delivery roads) may exceed the usual cap.</summary>
-    public const int MaxViewSizedSide = 8192;
+    /// <summary>Milliseconds of uploading a frame may spend (at least one picture goes up per frame).</summary>
+    public const double UploadBudgetMs = 3;
 
     private const float ResizeSettleSeconds = 0.3f;
     private const float ViewHeight = 10f, ViewWidth = 17.71f;
 
     private readonly AssetLibrary assets;
     private readonly Action<string> log;
+    private readonly IPictureUploader uploader;
+    private readonly PictureWorkers workers;
     private readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<RasterJob, TaskCompletionSource<RasterResult>> pending = new();
-    private readonly ConcurrentQueue<RasterJob> finished = new();
+    private HashSet<string> wanted = new(StringComparer.Ordinal);
+    private readonly List<Picture> wantedOrder = [];
     private float rasterPpu;
     private float seenPpu;
     private float settle = -1;
 
-    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit)
+    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers)
     {
         this.assets = assets;
         this.log = log;
+        this.uploader = uploader;
+        this.workers = workers;
         rasterPpu = seenPpu = pixelsPerUnit;
     }
 
-    public int Count => pictures.Count;
+    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/>, workers on all cores.</summary>
+    public static PictureCache ForWindow(AssetLibrary assets, Action<string> log, float pixelsPerUnit, string cacheFolder)
+    {
+        // The uploader first: it sets the C allocator's habits before the workers allocate anything.
+        var uploader = new RaylibPictureUploader();
+        var disk = new PictureDiskCache(cacheFolder, log);
+        var workers = new PictureWorkers(new PictureSource(disk), PictureWorkers.DefaultThreads, waitingResults: 3);
+        ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
+        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers);
+    }
 
-    /// <summary>Pixels per world unit the pictures are rasterised for.</summary>
+    /// <summary>Pictures with a texture now.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in pictures.Values)
+                if (p.Loaded) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Pixels per world unit the pictures are made for.</summary>
     public float PixelsPerUnit => rasterPpu;
 
-    /// <summary>Bytes of texture the loaded pictures take (RGBA, a third more with mipmaps).</summary>
+    /// <summary>Bytes of texture the loaded pictures take (RGBA, mipmap levels included).</summary>
     public long TextureBytes
     {
         get
         {
             long sum = 0;
             foreach (var p in pictures.Values)
-                if (p.Loaded) sum += (long)p.Texture.Width * p.Texture.Height * 4 * (p.HasMipmaps ? 4 : 3) / 3;
+                if (p.Loaded) sum += p.Bytes;
             return sum;
         }
     }
 
-    /// <summary>Pictures waiting to be rasterised or uploaded.</summary>
-    public int Pending => pending.Count;
-
-    /// <summary>
-    /// Starts rasterising these pictures on worker threads, in the order given (the first scene's
-    /// first); <see cref="Update"/> uploads them as they finish. Safe to call before the window opens.
-    /// </summary>
-    public void Prefetch(IEnumerable<string> names)
+    /// <summary>Pictures being made or waiting for their upload.</summary>
+    public int Pending
     {
-        var jobs = new List<RasterJob>();
-        foreach (var name in names)
+        get
         {
-            var p = Entry(name);
-            if (p.Loaded || p.Failed || p.Wanted is not null) continue;
-            if (MakeJob(p) is { } job) jobs.Add(job);
+            var n = 0;
+            foreach (var p in pictures.Values)
+                if (p.Request is not null) n++;
+            return n;
         }
-        Start(jobs);
     }
 
-    /// <summary>Makes sure these pictures are on the GPU now (waits for the ones still being rasterised).</summary>
+    /// <summary>Where the pictures come from (the disk cache's and the SVG library's counts).</summary>
+    public PictureSource Source => workers.Source;
+
+    public bool IsWanted(string name) => wanted.Contains(name);
+
+    /// <summary>
+    /// From now on these pictures are wanted, in this order: the missing ones are made (the first
+    /// named first), and every texture not named is let go now.
+    /// </summary>
+    public void Want(IEnumerable<string> names)
+    {
+        var next = new HashSet<string>(StringComparer.Ordinal);
+        wantedOrder.Clear();
+        foreach (var name in names)
+            if (name.Length > 0 && next.Add(name)) wantedOrder.Add(Entry(name));
+        wanted = next;
+        var released = false;
+        foreach (var p in pictures.Values)
+        {
+            if (wanted.Contains(p.Name)) continue;
+            p.Request?.Cancel();
+            p.Request = null;
+            released |= Release(p);
+        }
+        if (released) uploader.Released();
+        foreach (var p in wantedOrder)
+            if (!p.Loaded && !p.Failed && p.Request is null) Ask(p);
+    }
+
+    /// <summary>Makes sure these pictures have textures now (makes or waits for the missing ones).</summary>
     public void LoadNow(IEnumerable<string> names)
     {
-        var missing = new List<string>();
-        foreach (var name in names)
-        {
-            var p = Entry(name);
-            if (!p.Loaded && !p.Failed) missing.Add(name);
-        }
-        Prefetch(missing);
-        foreach (var name in missing) Get(name);
+        foreach (var name in names) Get(name);
     }
 
-    /// <summary>Waits for every picture in work and uploads it.</summary>
+    /// <summary>Waits for every wanted picture and uploads it.</summary>
     public void Finish()
     {
-        foreach (var (job, done) in pending) Upload(job, done.Task.Result);
+        foreach (var p in wantedOrder.ToArray()) Get(p.Name);
     }
 
     /// <summary>
-    /// Once a frame, on the main thread: uploads finished pictures, and after a resize that changed
-    /// the scale by more than a quarter has settled, re-rasterises everything for the new scale.
+    /// Once a frame, on the main thread: uploads made pictures within the budget, and after a resize
+    /// that changed the scale by more than a quarter has settled, makes the wanted pictures again.
     /// </summary>
-    public void Update(float ppu, float dt)
+    public void Update(float ppu, float dt, double budgetMs = UploadBudgetMs)
     {
-        while (finished.TryDequeue(out var job))
-            if (pending.TryGetValue(job, out var done)) Upload(job, done.Task.Result);
+        var start = Stopwatch.GetTimestamp();
+        while (workers.TakeFinished() is { } request)
+        {
+            Accept(request);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
         if (MathF.Abs(ppu - seenPpu) > 0.01f)
         {
             seenPpu = ppu;
@@ -114,73 +162,57 @@ internal sealed class PictureCache : IDisposable
         settle = -1;
         if (MathF.Abs(ppu / rasterPpu - 1) < 0.25f) return;
         rasterPpu = ppu;
-        var jobs = new List<RasterJob>();
-        foreach (var p in pictures.Values)
-            if (p.Loaded && MakeJob(p) is { } job) jobs.Add(job);
-        Start(jobs);
+        foreach (var p in wantedOrder)
+            if (!p.Failed && (p.Loaded || p.Request is not null)) Ask(p);
     }
 
-    /// <summary>The picture, or null when it cannot be drawn. A picture not yet made is made now.</summary>
+    /// <summary>The picture, or null when it cannot be drawn. A picture not yet made is made now and kept while wanted.</summary>
     public Picture? Get(string name)
     {
         if (name.Length == 0) return null;
         var p = Entry(name);
         if (p.Loaded) return p;
         if (p.Failed) return null;
-        if (p.Wanted is not { } job)
-        {
-            if (MakeJob(p) is not { } made) return null;
-            job = made;
-            Upload(job, SvgRasterizer.Rasterize(job));
-            return p.Loaded ? p : null;
-        }
-        if (pending.TryGetValue(job, out var done)) Upload(job, done.Task.Result);
+        if (wanted.Add(name)) wantedOrder.Add(p);
+        if (p.Request is null && !Ask(p)) return null;
+        var request = p.Request!;
+        var made = workers.MakeNow(request);
+        if (made is not null) Take(p, request, made);
         return p.Loaded ? p : null;
     }
 
     /// <summary>
-    /// Told how large a picture is drawn (screen pixels): mipmaps where it is drawn well below its
-    /// pixels, a sharper copy where it is drawn well above them.
+    /// Told how large a picture is drawn (screen pixels): a copy with mipmaps where it is drawn well
+    /// below its pixels, a sharper copy where it is drawn well above them.
     /// </summary>
     public void Drawn(Picture p, float screenWidth, float screenHeight)
     {
-        var rx = screenWidth / p.Texture.Width;
-        var ry = screenHeight / p.Texture.Height;
+        if (p.Request is not null || p.Width == 0 || p.Height == 0) return;
+        var rx = screenWidth / p.Width;
+        var ry = screenHeight / p.Height;
         var r = MathF.Max(rx, ry);
-        if (r > 1.3f && p.Wanted is null && p.Boost < 64)
+        if (r > 1.3f && p.Boost < 64)
         {
-            var before = p.Texture.Width;
+            var before = p.Width;
             p.Boost *= MathF.Min(r * 1.2f, 8f);
-            if (MakeJob(p) is { } job && job.Width > before) Start([job]);
+            if (Job(p) is { } job && job.Width > before) Ask(p, job);
             return;
         }
-        if (!p.HasMipmaps && MathF.Min(rx, ry) < 0.6f) GenerateMipmaps(p);
+        if (!p.NeedsMipmaps && MathF.Min(rx, ry) < 0.6f)
+        {
+            p.NeedsMipmaps = true;
+            Ask(p);
+        }
     }
 
-    private void Start(List<RasterJob> jobs)
+    private bool Ask(Picture p) => Job(p) is { } job && Ask(p, job);
+
+    private bool Ask(Picture p, RasterJob job)
     {
-        if (jobs.Count == 0) return;
-        foreach (var job in jobs)
-        {
-            pending[job] = new TaskCompletionSource<RasterResult>(TaskCreationOptions.RunContinuationsAsynchronously);
-            pictures[job.Name].Wanted = job;
-        }
-        // Dedicated workers take the jobs in order, so the first scene's pictures come first.
-        var order = new ConcurrentQueue<RasterJob>(jobs);
-        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, jobs.Count);
-        for (var i = 0; i < workers; i++)
-        {
-            var thread = new Thread(() =>
-            {
-                while (order.TryDequeue(out var job))
-                {
-                    var result = SvgRasterizer.Rasterize(job);
-                    pending[job].TrySetResult(result);
-                    finished.Enqueue(job);
-                }
-            }) { IsBackground = true, Name = "svg raster" };
-            thread.Start();
-        }
+        p.Request?.Cancel();
+        p.Request = new PictureRequest(job);
+        workers.Enqueue(p.Request);
+        return true;
     }
 
     private Picture Entry(string name)
@@ -194,64 +226,66 @@ internal sealed class PictureCache : IDisposable
         return p;
     }
 
-    private RasterJob? MakeJob(Picture p)
+    private RasterJob? Job(Picture p)
     {
         if (p.File is null) return null;
         var viewSized = p.Natural.X >= ViewWidth - 0.01f || p.Natural.Y >= ViewHeight - 0.01f;
         var scale = MathF.Max(rasterPpu, 1) * (viewSized ? 1 : Headroom) * p.Boost;
-        var cap = viewSized ? MaxViewSizedSide : SvgRasterizer.MaxSide;
+        var cap = viewSized ? SvgRasterizer.MaxViewSizedSide : SvgRasterizer.MaxSide;
         var w = p.Natural.X * scale;
         var h = p.Natural.Y * scale;
         var over = MathF.Max(w, h) / cap;
         if (over > 1) { w /= over; h /= over; }
-        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
+        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps);
     }
 
-    private unsafe void Upload(RasterJob job, RasterResult result)
+    private void Accept(PictureRequest request)
     {
-        pending.TryRemove(job, out _);
-        using (result)
+        var made = request.Take();
+        if (made is null) return; // made on demand already
+        if (!pictures.TryGetValue(request.Job.Name, out var p))
         {
-            var p = pictures[job.Name];
-            if (p.Wanted != job) return; // a newer size was asked for meanwhile
-            p.Wanted = null;
-            var bitmap = result.Bitmap;
-            if (bitmap is null)
+            made.Dispose();
+            return;
+        }
+        Take(p, request, made);
+    }
+
+    private void Take(Picture p, PictureRequest request, RasterResult made)
+    {
+        using (made)
+        {
+            if (p.Request != request || !wanted.Contains(p.Name)) return; // outdated, or no longer wanted
+            p.Request = null;
+            if (made.Pixels is not { } pixels)
             {
-                Fail(p, result.Error ?? "unknown error");
+                Fail(p, made.Error ?? "unknown error");
                 return;
             }
-            var image = new Image
-            {
-                Data = (void*)bitmap.GetPixels(),
-                Width = bitmap.Width,
-                Height = bitmap.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0)
+            var texture = uploader.Upload(pixels);
+            if (texture == 0)
             {
                 Fail(p, "the GPU refused the texture");
                 return;
             }
-            var hadMipmaps = p.HasMipmaps;
-            if (p.Loaded) Raylib.UnloadTexture(p.Texture);
-            p.Texture = texture;
-            p.Loaded = true;
-            p.HasMipmaps = false;
-            Raylib.SetTextureWrap(p.Texture, TextureWrap.Clamp);
-            Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
-            if (hadMipmaps) GenerateMipmaps(p);
+            if (p.Loaded) uploader.Unload(p.TextureId);
+            p.TextureId = texture;
+            p.Width = pixels.Width;
+            p.Height = pixels.Height;
+            p.Bytes = pixels.Bytes;
+            p.HasMipmaps = pixels.Levels > 1;
         }
     }
 
-    private static void GenerateMipmaps(Picture p)
+    private bool Release(Picture p)
     {
-        Raylib.GenTextureMipmaps(ref p.Texture);
-        Raylib.SetTextureFilter(p.Texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(p.Texture, TextureWrap.Clamp);
-        p.HasMipmaps = true;
+        if (!p.Loaded) return false;
+        uploader.Unload(p.TextureId);
+        p.TextureId = 0;
+        p.Width = p.Height = 0;
+        p.Bytes = 0;
+        p.HasMipmaps = false;
+        return true;
     }
 
     private void Fail(Picture p, string why)
@@ -263,10 +297,12 @@ internal sealed class PictureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, done) in pending) done.Task.Result.Dispose();
-        pending.Clear();
+        workers.Dispose();
         foreach (var p in pictures.Values)
-            if (p.Loaded) Raylib.UnloadTexture(p.Texture);
+        {
+            p.Request = null;
+            Release(p);
+        }
         pictures.Clear();
     }
 }

@@ -3,59 +3,77 @@ using Svg.Skia;
 
 namespace CookingGame.Desktop;
 
-/// <summary>One picture to rasterise: its file and the pixel size it is wanted at.</summary>
-internal readonly record struct RasterJob(string Name, string File, int Width, int Height);
+/// <summary>One picture to make: its name and file, the pixel size it is wanted at, and whether it needs mipmaps.</summary>
+internal sealed record RasterJob(string Name, string File, int Width, int Height, bool Mipmaps);
 
-/// <summary>A rasterised picture in premultiplied RGBA, or why it could not be made.</summary>
-internal sealed class RasterResult(RasterJob job, SKBitmap? bitmap, string? error) : IDisposable
+/// <summary>A picture made for a job, or why it could not be made. Owns the pixels until they are taken.</summary>
+internal sealed class RasterResult(RasterJob job, PicturePixels? pixels, string? error) : IDisposable
 {
     public RasterJob Job { get; } = job;
 
-    public SKBitmap? Bitmap { get; private set; } = bitmap;
+    public PicturePixels? Pixels { get; private set; } = pixels;
 
     public string? Error { get; } = error;
 
+    /// <summary>True when the pixels came from the disk cache rather than the SVG library.</summary>
+    public bool FromDisk { get; init; }
+
     public void Dispose()
     {
-        Bitmap?.Dispose();
-        Bitmap = null;
+        Pixels?.Dispose();
+        Pixels = null;
     }
 }
 
 /// <summary>
-/// Turns SVG files into premultiplied RGBA8888 bitmaps with Svg.Skia. Each job parses its own
+/// Turns SVG text into premultiplied RGBA8888 pixels with Svg.Skia. Each call parses its own
 /// document on its own canvas, so many run at once on all cores.
 /// </summary>
 internal static class SvgRasterizer
 {
     public const int MaxSide = 2048;
 
-    public static RasterResult Rasterize(RasterJob job)
+    /// <summary>Pictures as large as the view (backgrounds, long delivery roads) may exceed the usual cap.</summary>
+    public const int MaxViewSizedSide = 8192;
+
+    public static RasterResult Rasterize(RasterJob job, byte[] svg)
     {
+        PicturePixels? pixels = null;
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.Load(job.File);
+            using var doc = new SKSvg();
+            using var stream = new MemoryStream(svg, writable: false);
+            var picture = doc.Load(stream);
             if (picture is null) return new RasterResult(job, null, "the file could not be parsed as SVG");
             var cull = picture.CullRect;
             if (cull.Width <= 0 || cull.Height <= 0) return new RasterResult(job, null, "the picture has no size");
-            var w = Math.Clamp(job.Width, 1, MaxSide);
-            var h = Math.Clamp(job.Height, 1, MaxSide);
+            var w = Math.Clamp(job.Width, 1, MaxViewSizedSide);
+            var h = Math.Clamp(job.Height, 1, MaxViewSizedSide);
+            pixels = PicturePixels.Allocate(w, h, job.Mipmaps);
             // Linux Skia defaults to BGRA: ask for RGBA so red stays red on the GPU.
-            var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(bitmap))
+            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using (var bitmap = new SKBitmap())
             {
+                if (!bitmap.InstallPixels(info, pixels.Data, info.RowBytes)) throw new InvalidOperationException("Skia refused the pixel buffer");
+                using var canvas = new SKCanvas(bitmap);
                 canvas.Clear(SKColors.Transparent);
                 canvas.Scale(w / cull.Width, h / cull.Height);
                 canvas.Translate(-cull.Left, -cull.Top);
                 canvas.DrawPicture(picture);
                 canvas.Flush();
             }
-            return new RasterResult(job, bitmap, null);
+            if (job.Mipmaps) pixels.BuildMipmaps();
+            var made = pixels;
+            pixels = null;
+            return new RasterResult(job, made, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return new RasterResult(job, null, e.Message);
+        }
+        finally
+        {
+            pixels?.Dispose();
         }
     }
 }

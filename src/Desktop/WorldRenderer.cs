@@ -33,6 +33,9 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
 
     private ScreenMap map;
 
+    /// <summary>When set, every quad and text drawn is also recorded (the benchmark draws them again bare).</summary>
+    public BenchRecorder? Recorder { get; set; }
+
     /// <summary>Number of sprites in the last frame (for the benchmark).</summary>
     public int SpriteCount => sprites.Count;
 
@@ -40,11 +43,12 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
     {
         map = new ScreenMap(world.Camera);
         Collect(world);
-        Raylib.ClearBackground(BarColor);
+        // The view's own colour fills the window; the bars are drawn over what lies outside the view
+        // at the end. No full-view fill: every scene's background covers the view anyway.
+        Raylib.ClearBackground(ViewBackground);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Mirrored sprites (a y rotation of 180) turn their back to the camera: draw both faces.
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawRectangleV(map.Origin, map.ViewSize, ViewBackground);
 
         sprites.Sort(SpriteOrder);
         foreach (var s in sprites) DrawSprite(s.Renderer);
@@ -59,25 +63,35 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Every picture the world's objects name, inactive ones included (to rasterise ahead).</summary>
+    /// <summary>Every picture the world's objects name, inactive ones included (to make them ahead).</summary>
     public static HashSet<string> PicturesOf(World world)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var root in world.Roots)
-            root.Visit(o =>
-            {
-                foreach (var c in o.Components)
-                {
-                    switch (c)
-                    {
-                        case SpriteRenderer r when r.Image.Length > 0: names.Add(r.Image); break;
-                        case Image i when i.Picture.Length > 0: names.Add(i.Picture); break;
-                        case ParticleEffect { Definition: { } d }: names.UnionWith(d.Images); break;
-                    }
-                }
-            });
+        foreach (var root in world.Roots) AddPictures(root, names);
         return names;
     }
+
+    /// <summary>Every picture an object tree names, inactive objects included.</summary>
+    public static HashSet<string> PicturesOf(SceneObject root)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        AddPictures(root, names);
+        return names;
+    }
+
+    private static void AddPictures(SceneObject root, HashSet<string> names) =>
+        root.Visit(o =>
+        {
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case SpriteRenderer r when r.Image.Length > 0: names.Add(r.Image); break;
+                    case Image i when i.Picture.Length > 0: names.Add(i.Picture); break;
+                    case ParticleEffect { Definition: { } d }: names.UnionWith(d.Images); break;
+                }
+            }
+        });
 
     private void Collect(World world)
     {
@@ -183,6 +197,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
     {
         // The font's atlas is not premultiplied: plain alpha blending for letters.
         Raylib.BeginBlendMode(BlendMode.Alpha);
+        Recorder?.AddText(layout, centre, pixels, box, align, degrees, Straight(color));
         text.Draw(layout, centre, pixels, box, align, degrees, Straight(color));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
@@ -262,7 +277,15 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var tr = map.ToScreen(Vector3.Transform(new Vector3(max.X, max.Y, 0), m));
         if (picture is not null) pictures.Drawn(picture, Vector2.Distance(tl, tr), Vector2.Distance(tl, bl));
         var c = Premultiplied(tint);
-        Rlgl.SetTexture(picture is null ? Rlgl.GetTextureIdDefault() : picture.Texture.Id);
+        var texture = picture is null ? Rlgl.GetTextureIdDefault() : picture.TextureId;
+        Recorder?.Add(texture, tl, bl, br, tr, c);
+        DrawQuad(texture, tl, bl, br, tr, c);
+    }
+
+    /// <summary>One textured quad, corners in screen pixels, through raylib's batch.</summary>
+    public static void DrawQuad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color c)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);

@@ -11,9 +11,14 @@ internal sealed class GameProcess : IDisposable
     private readonly Process process;
     private readonly List<string> lines = [];
 
-    private GameProcess(Process process)
+    // Each run starts with an empty picture cache of its own: a window test never depends on what an
+    // earlier run left, and never writes into the user's cache.
+    private readonly string cacheDir;
+
+    private GameProcess(Process process, string cacheDir)
     {
         this.process = process;
+        this.cacheDir = cacheDir;
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
         process.BeginOutputReadLine();
@@ -23,6 +28,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Starts the program built beside the tests, with DISPLAY set (or removed when null).</summary>
     public static GameProcess Start(string? display, params string[] args)
     {
+        var cache = Directory.CreateTempSubdirectory("pizza-burger-window-cache-").FullName;
         var program = WindowTestEnvironment.DesktopProgram;
         // The dotnet that runs the tests runs the game too (set by the test host; else the one on PATH).
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
@@ -37,7 +43,8 @@ internal sealed class GameProcess : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"));
+        start.Environment["XDG_CACHE_HOME"] = cache;
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"), cache);
     }
 
     public bool HasExited => process.HasExited;
@@ -75,5 +82,13 @@ internal sealed class GameProcess : IDisposable
     {
         Signals.Stop(process, graceMs: 2000);
         process.Dispose();
+        try
+        {
+            Directory.Delete(cacheDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder in the temporary area; the system clears it.
+        }
     }
 }

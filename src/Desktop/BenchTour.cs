@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using CookingGame.Game.Shell;
+using CookingGame.Platform;
+using CookingGame.Platform.Interface;
+using CookingGame.Platform.Objects;
+using Raylib_cs;
+
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// The benchmark's walk through the real game in the window: the loading screen as it runs, the
+/// menu, the order screen, and every kitchen scene screen by screen (the screens are the children
+/// of the scene's row of "Screen" objects, changed with the kitchen's own next-screen button; the
+/// last is the delivery ride). Each screen's frame cost is printed next to the same quads drawn
+/// bare, with the bytes allocated per frame and the memory so far.
+/// </summary>
+internal sealed class BenchTour(GameHost host, Action<string> print)
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const int WarmUpFrames = 30, WarmUpMs = 1000, MeasuredFrames = 300;
+    private const int MaxFramesPerScene = 60 * 60, SettleFrames = 90;
+    private const string NextScreenCall = ".NEXTSCREEN()";
+
+    private readonly BenchRecorder recorder = new();
+    private readonly string? shots = Environment.GetEnvironmentVariable("PIZZA_BURGER_BENCH_SHOTS") is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
+
+    private World World => host.World;
+
+    public void Run()
+    {
+        Memory("the first frame");
+        Loading("loading screen, to the menu", 1);
+        if (World.SceneIndex != 1) return;
+        Screen("menu (first-run notice)");
+        Memory("menu");
+        foreach (var scene in World.Assets.SceneIndices().Where(i => i >= 2).Order())
+        {
+            LoadingScene.GoTo(scene);
+            var name = SceneName(scene);
+            if (!Loading($"loading screen, to {name}", scene)) continue;
+            var screens = ScreenRow();
+            if (screens.Count == 0) Screen(name);
+            else Screens(name, screens);
+            Memory(name);
+        }
+    }
+
+    /// <summary>Frames of the loading screen until the scene it loads shows: the next scene's pictures are made meanwhile.</summary>
+    private bool Loading(string what, int target)
+    {
+        var samples = new List<double>();
+        var clock = new Stopwatch();
+        for (var i = 0; i < MaxFramesPerScene && World.SceneIndex != target; i++)
+        {
+            if (i == 60) Record();
+            clock.Restart();
+            Frame();
+            samples.Add(clock.Elapsed.TotalMicroseconds);
+            if (i == 60) Shot(what);
+        }
+        if (World.SceneIndex != target)
+        {
+            print($"{what}: the scene did not come ({World.LastLoadError ?? "no error logged"})");
+            return false;
+        }
+        samples.Sort();
+        print($"{what}: {samples.Count} frames as it ran, median {Median(samples):F0} us, p99 {P99(samples):F0} us (the next scene's pictures made and uploaded meanwhile)");
+        return true;
+    }
+
+    private void Screen(string what)
+    {
+        for (var i = 0; i < SettleFrames; i++) Frame();
+        var game = Measure(Frame);
+        Record();
+        Shot(what);
+        var quads = recorder.Quads;
+        var bare = Measure(() => recorder.DrawBare(host.Text, new Color(44, 26, 16, 255)));
+        var allocated = AllocatedPerFrame();
+        print($"{what}: median {game.Median:F0} us, p99 {game.P99:F0} us; the same {quads} quads bare: median {bare.Median:F0} us, p99 {bare.P99:F0} us; ratio {game.Median / bare.Median:F2}; allocated {allocated:F1} bytes per frame");
+    }
+
+    private void Screens(string scene, List<SceneObject> screens)
+    {
+        var next = NextScreenButton();
+        for (var k = 0; k < screens.Count; k++)
+        {
+            if (k > 0)
+            {
+                next?.Click();
+                if (!screens[k].ActiveSelf)
+                    for (var j = 0; j < screens.Count; j++) screens[j].SetActive(j == k);
+            }
+            var what = k == screens.Count - 1 && screens.Count > 1 ? $"{scene}, {screens[k].Name} (the delivery)" : $"{scene}, {screens[k].Name}";
+            Screen(what);
+        }
+    }
+
+    /// <summary>The scene's row of screens: the children named Screen1, Screen2, ... of one root.</summary>
+    private List<SceneObject> ScreenRow()
+    {
+        foreach (var root in World.Roots)
+        {
+            var row = new List<SceneObject>();
+            for (var i = 0; i < root.ChildCount; i++)
+                if (root.GetChild(i).Name.StartsWith("Screen", StringComparison.Ordinal) && char.IsAsciiDigit(root.GetChild(i).Name[^1])) row.Add(root.GetChild(i));
+            if (row.Count >= 2) return row;
+        }
+        return [];
+    }
+
+    private Button? NextScreenButton()
+    {
+        Button? found = null;
+        foreach (var root in World.Roots)
+            root.Visit(o =>
+            {
+                if (found is null && o.GetComponent<Button>() is { } b && b.Binding.EndsWith(NextScreenCall, StringComparison.Ordinal)) found = b;
+            });
+        return found;
+    }
+
+    private string SceneName(int index)
+    {
+        var file = Path.GetFileNameWithoutExtension(World.Assets.Scene(index).File);
+        var dash = file.IndexOf('-');
+        return dash >= 0 ? file[(dash + 1)..] : file;
+    }
+
+    private void Frame()
+    {
+        GameWindow.SetScreen(World.Camera);
+        World.Step(FrameSeconds);
+        host.Plan.Follow(World, host.Pictures);
+        host.Pictures.Update(World.Camera.PixelsPerUnit, FrameSeconds);
+        host.Draw();
+    }
+
+    private void Record()
+    {
+        recorder.Clear();
+        host.Renderer.Recorder = recorder;
+        host.Draw();
+        host.Renderer.Recorder = null;
+    }
+
+    private void Shot(string what)
+    {
+        if (shots is null) return;
+        Directory.CreateDirectory(shots);
+        var name = new string(what.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '-').ToArray()).Replace("--", "-", StringComparison.Ordinal);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(shots, name.Trim('-') + ".png"));
+        Raylib.UnloadImage(image);
+    }
+
+    private void Memory(string after)
+    {
+        using var self = Process.GetCurrentProcess();
+        print($"memory after {after}: resident {self.WorkingSet64 / Mb:F0} MB ({Resident()}), peak {self.PeakWorkingSet64 / Mb:F0} MB; {host.Pictures.Count} textures, {host.Pictures.TextureBytes / Mb:F0} MB; managed heap {GC.GetTotalMemory(false) / Mb:F0} MB");
+    }
+
+    private const double Mb = 1024.0 * 1024.0;
+
+    /// <summary>Linux: how much of the resident memory is the process's own (anonymous) and how much mapped files (libraries).</summary>
+    private static string Resident()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return "no breakdown";
+        string Field(string key) => File.ReadLines(status).FirstOrDefault(l => l.StartsWith(key, StringComparison.Ordinal))?[key.Length..].Trim().Replace(" kB", "", StringComparison.Ordinal) ?? "0";
+        return $"{long.Parse(Field("RssAnon:"), System.Globalization.CultureInfo.InvariantCulture) / 1024} MB own, {long.Parse(Field("RssFile:"), System.Globalization.CultureInfo.InvariantCulture) / 1024} MB of libraries";
+    }
+
+    private static (double Median, double P99) Measure(Action frame)
+    {
+        // Warm up for a while as well as a count: the runtime recompiles hot code after a short delay.
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < WarmUpFrames || warming.ElapsedMilliseconds < WarmUpMs; i++) frame();
+        var samples = new List<double>(MeasuredFrames);
+        var clock = new Stopwatch();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            clock.Restart();
+            frame();
+            samples.Add(clock.Elapsed.TotalMicroseconds);
+        }
+        samples.Sort();
+        return (Median(samples), P99(samples));
+    }
+
+    private double AllocatedPerFrame()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++) Frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+    }
+
+    public static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+
+    public static double P99(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.99))];
+}

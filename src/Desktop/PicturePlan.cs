@@ -1,0 +1,112 @@
+using CookingGame.Game.Shell;
+using CookingGame.Platform;
+using CookingGame.Platform.Ads;
+using CookingGame.Platform.Assets;
+using CookingGame.Platform.Objects;
+
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// Decides which pictures are wanted, from the scene layouts: the scene on screen (in a scene with
+/// a row of screens, the rest of the scene plus the screens showing and the one after each: the
+/// next is made while the player works on this one); while the loading screen shows, also the
+/// scene it leads to as that scene starts (the bar runs for seconds: time enough to make them); the
+/// loading screen's own, which every scene change passes through; the pictures of the objects that
+/// survive scene changes; and the house ads on offer. It tells the picture cache only when that
+/// changes, so a steady frame costs nothing.
+/// </summary>
+internal sealed class PicturePlan(ScenePictures layouts)
+{
+    /// <summary>The scene every scene change passes through.</summary>
+    public const int LoadingIndex = 0;
+
+    // Screens are told apart by the bits of a mask.
+    private const int MaxScreens = 62;
+
+    private int shown = int.MinValue, next = int.MinValue, roots = -1;
+    private long screensShown = -1;
+    private string? banner, interstitial;
+    private SceneObject?[] row = [];
+
+    /// <summary>Looks at the world once a frame; tells <paramref name="pictures"/> when the wanted pictures change.</summary>
+    public void Follow(World world, PictureCache pictures)
+    {
+        var scene = world.SceneIndex;
+        if (scene != shown || world.Roots.Count != roots) row = FindRow(world, layouts.Screens(scene));
+        var coming = scene == LoadingIndex ? LoadingScene.sceneIndex : -1;
+        var ads = world.Ads as HouseAdNetwork;
+        var bannerPicture = ads?.Banner?.Picture;
+        var fullPicture = (ads?.ShowingInterstitial ?? ads?.LoadedInterstitial)?.Picture;
+        var mask = ShownMask();
+        if (scene == shown && coming == next && world.Roots.Count == roots && mask == screensShown
+            && ReferenceEquals(bannerPicture, banner) && ReferenceEquals(fullPicture, interstitial)) return;
+        shown = scene;
+        next = coming;
+        roots = world.Roots.Count;
+        screensShown = mask;
+        banner = bannerPicture;
+        interstitial = fullPicture;
+        pictures.Want(Wanted(world, scene, row.Length > 0 ? mask : null, coming, bannerPicture, fullPicture));
+    }
+
+    /// <summary>The pictures wanted when scene <paramref name="scene"/> starts (before the world has objects: at start).</summary>
+    public IEnumerable<string> Wanted(World? world, int scene) =>
+        Wanted(world, scene, null, scene == LoadingIndex ? LoadingScene.sceneIndex : -1, null, null);
+
+    /// <summary>The wanted pictures in the order they should be made: what shows now first.</summary>
+    private List<string> Wanted(World? world, int scene, long? screensMask, int coming, string? bannerPicture, string? fullPicture)
+    {
+        var names = new List<string>();
+        if (scene >= 0) AddScene(names, scene, screensMask);
+        if (world is not null)
+            foreach (var root in world.Roots)
+                if (root.SurvivesSceneChange && !root.IsDestroyed) names.AddRange(WorldRenderer.PicturesOf(root));
+        if (bannerPicture is not null) names.Add(bannerPicture);
+        if (fullPicture is not null) names.Add(fullPicture);
+        if (scene != LoadingIndex) names.AddRange(layouts.Of(LoadingIndex));
+        if (coming >= 0) AddScene(names, coming, null);
+        return names;
+    }
+
+    /// <summary>
+    /// A scene's pictures; with a row of screens only the shown ones and the one after each. The
+    /// shown screens come from <paramref name="shownMask"/> (bit k: screen k), or from the layout's
+    /// start when null; with none shown, the whole scene.
+    /// </summary>
+    private void AddScene(List<string> names, int scene, long? shownMask)
+    {
+        var screens = layouts.Screens(scene);
+        var first = names.Count;
+        for (var k = 0; k < screens.Row.Count && k < MaxScreens; k++)
+        {
+            var showing = shownMask is { } mask ? (mask & (1L << k)) != 0 : screens.Row[k].ActiveAtStart;
+            if (!showing) continue;
+            names.AddRange(screens.Row[k].Pictures);
+            if (k + 1 < screens.Row.Count) names.AddRange(screens.Row[k + 1].Pictures);
+        }
+        if (names.Count == first) names.AddRange(layouts.Of(scene));
+        else names.AddRange(screens.Common);
+    }
+
+    /// <summary>The live objects of the scene's screens, by the layout's names; empty when the scene has no row.</summary>
+    private static SceneObject?[] FindRow(World world, SceneScreens screens)
+    {
+        if (screens.Row.Count == 0) return [];
+        SceneObject? root = null;
+        foreach (var r in world.Roots)
+            if (!r.IsDestroyed && !r.SurvivesSceneChange && r.Name == screens.Root) root = r;
+        if (root is null) return [];
+        var found = new SceneObject?[screens.Row.Count];
+        for (var k = 0; k < found.Length; k++) found[k] = root.Find(screens.Row[k].Name);
+        return found;
+    }
+
+    /// <summary>Bit k: screen k of the row is shown now; 0 without a row.</summary>
+    private long ShownMask()
+    {
+        long mask = 0;
+        for (var k = 0; k < row.Length && k < MaxScreens; k++)
+            if (row[k] is { ActiveSelf: true, IsDestroyed: false }) mask |= 1L << k;
+        return mask;
+    }
+}

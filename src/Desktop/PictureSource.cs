@@ -1,0 +1,42 @@
+namespace CookingGame.Desktop;
+
+/// <summary>
+/// Makes a picture's pixels for a job: from the disk cache when it holds a sound entry for the
+/// file's content and size, otherwise with the SVG library (and then keeps them in the cache).
+/// Thread-safe: the workers call it at once.
+/// </summary>
+internal sealed class PictureSource(PictureDiskCache? disk)
+{
+    private int fromDisk, rasterised;
+
+    /// <summary>Pictures read from the disk cache so far.</summary>
+    public int FromDisk => Volatile.Read(ref fromDisk);
+
+    /// <summary>Pictures rasterised by the SVG library so far.</summary>
+    public int Rasterised => Volatile.Read(ref rasterised);
+
+    public PictureDiskCache? Disk => disk;
+
+    public RasterResult Make(RasterJob job)
+    {
+        byte[] svg;
+        try
+        {
+            svg = File.ReadAllBytes(job.File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new RasterResult(job, null, $"the file could not be read ({e.Message})");
+        }
+        var hash = disk is null ? null : PictureDiskCache.ContentHash(svg);
+        if (hash is not null && disk!.TryRead(hash, job.Width, job.Height, job.Mipmaps) is { } cached)
+        {
+            Interlocked.Increment(ref fromDisk);
+            return new RasterResult(job, cached, null) { FromDisk = true };
+        }
+        var made = SvgRasterizer.Rasterize(job, svg);
+        Interlocked.Increment(ref rasterised);
+        if (hash is not null && made.Pixels is { } pixels) disk!.Write(hash, pixels);
+        return made;
+    }
+}

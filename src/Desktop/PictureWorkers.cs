@@ -1,0 +1,132 @@
+using System.Collections.Concurrent;
+
+namespace CookingGame.Desktop;
+
+/// <summary>One picture asked of the workers; it is made once, by a worker or by the main thread when it cannot wait.</summary>
+internal sealed class PictureRequest(RasterJob job)
+{
+    private const int Queued = 0, Running = 1, Finished = 2, Cancelled = 3;
+
+    private readonly ManualResetEventSlim done = new();
+    private int state;
+    private RasterResult? result;
+
+    public RasterJob Job { get; } = job;
+
+    public bool IsFinished => Volatile.Read(ref state) == Finished;
+
+    /// <summary>A request not yet started is dropped; one already running finishes and is thrown away by its taker.</summary>
+    public void Cancel() => Interlocked.CompareExchange(ref state, Cancelled, Queued);
+
+    internal bool TryStart() => Interlocked.CompareExchange(ref state, Running, Queued) == Queued;
+
+    internal void Complete(RasterResult made)
+    {
+        result = made;
+        Volatile.Write(ref state, Finished);
+        done.Set();
+    }
+
+    /// <summary>The made picture, once: later calls get null.</summary>
+    public RasterResult? Take() => Interlocked.Exchange(ref result, null);
+
+    internal void WaitUntilFinished() => done.Wait();
+}
+
+/// <summary>
+/// Worker threads that make pictures in the order asked. A worker holds a slot from taking a job
+/// until the main thread has taken the result, so made pictures waiting for their upload stay few
+/// (their pixels are memory). The main thread can make a queued picture itself when it needs it now.
+/// </summary>
+internal sealed class PictureWorkers : IDisposable
+{
+    private readonly PictureSource source;
+    private readonly ConcurrentQueue<PictureRequest> queue = new();
+    private readonly ConcurrentQueue<PictureRequest> finished = new();
+    private readonly SemaphoreSlim work = new(0);
+    private readonly SemaphoreSlim slots;
+    private readonly Thread[] threads;
+    private volatile bool stopping;
+
+    public PictureWorkers(PictureSource source, int threads, int waitingResults)
+    {
+        this.source = source;
+        slots = new SemaphoreSlim(Math.Max(1, waitingResults));
+        this.threads = new Thread[Math.Max(1, threads)];
+        for (var i = 0; i < this.threads.Length; i++)
+        {
+            this.threads[i] = new Thread(Work) { IsBackground = true, Name = "picture maker" };
+            this.threads[i].Start();
+        }
+    }
+
+    /// <summary>Workers to use on this machine: all cores but the main thread's, at most four (each holds a picture's pixels).</summary>
+    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    public PictureSource Source => source;
+
+    public void Enqueue(PictureRequest request)
+    {
+        queue.Enqueue(request);
+        work.Release();
+    }
+
+    /// <summary>A request a worker has finished, in the order they finished; null when none is waiting.</summary>
+    public PictureRequest? TakeFinished()
+    {
+        if (!finished.TryDequeue(out var request)) return null;
+        slots.Release();
+        return request;
+    }
+
+    /// <summary>Makes the request's picture on this thread if no worker has started it, else waits for the worker.</summary>
+    public RasterResult? MakeNow(PictureRequest request)
+    {
+        if (request.TryStart())
+        {
+            var made = source.Make(request.Job);
+            request.Complete(made);
+            return request.Take();
+        }
+        if (!request.IsFinished && !stopping) request.WaitUntilFinished();
+        return request.Take();
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            work.Wait();
+            if (stopping) return;
+            // The slot first: a queued request stays free for the main thread to make itself meanwhile.
+            slots.Wait();
+            if (stopping) return;
+            if (!queue.TryDequeue(out var request) || !request.TryStart())
+            {
+                slots.Release();
+                continue;
+            }
+            RasterResult made;
+            try
+            {
+                made = source.Make(request.Job);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                made = new RasterResult(request.Job, null, e.Message);
+            }
+            request.Complete(made);
+            finished.Enqueue(request);
+        }
+    }
+
+    public void Dispose()
+    {
+        stopping = true;
+        work.Release(threads.Length);
+        slots.Release(threads.Length);
+        foreach (var t in threads) t.Join(2000);
+        while (finished.TryDequeue(out var r)) r.Take()?.Dispose();
+        while (queue.TryDequeue(out var r)) r.Cancel();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+using CookingGame.Platform.Layout;
+
+namespace CookingGame.Platform.Assets;
+
+/// <summary>
+/// Which pictures a scene can show, read from its layout: the sprites and images of its objects,
+/// the pictures of their particle effects and animation clips, and the same for every template it
+/// places or names in a script field (the templates the game copies while the scene runs). The host
+/// uses it to prepare a scene's pictures before the scene shows and to let them go after.
+/// A scene with a row of screens (a root whose children are Screen1, Screen2, ..., shown one at a
+/// time) also tells the pictures of each screen apart from the rest of the scene.
+/// </summary>
+public sealed class ScenePictures(AssetLibrary assets)
+{
+    private readonly Dictionary<int, IReadOnlySet<string>> scenes = [];
+    private readonly Dictionary<int, SceneScreens> screens = [];
+    private readonly Dictionary<string, HashSet<string>> templates = new(StringComparer.Ordinal);
+
+    /// <summary>The pictures of scene <paramref name="index"/>; empty when it has no readable layout (its load reports why).</summary>
+    public IReadOnlySet<string> Of(int index)
+    {
+        if (scenes.TryGetValue(index, out var known)) return known;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            var (_, roots) = assets.Scene(index);
+            foreach (var root in roots) Collect(root, names, []);
+        }
+        catch (LayoutException)
+        {
+            names.Clear();
+        }
+        return scenes[index] = names;
+    }
+
+    /// <summary>The scene's row of screens and what each shows; <see cref="SceneScreens.None"/> when it has no row.</summary>
+    public SceneScreens Screens(int index)
+    {
+        if (screens.TryGetValue(index, out var known)) return known;
+        var found = SceneScreens.None;
+        try
+        {
+            var (_, roots) = assets.Scene(index);
+            foreach (var root in roots)
+            {
+                var row = root.Children.Where(c => IsScreenName(c.Name)).ToList();
+                if (row.Count < 2) continue;
+                var common = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var other in roots)
+                    if (other != root) Collect(other, common, []);
+                foreach (var child in root.Children)
+                    if (!row.Contains(child)) Collect(child, common, []);
+                if (root.Sprite is { } sprite) common.Add(sprite.Image);
+                if (root.Image is { Picture.Length: > 0 } image) common.Add(image.Picture);
+                var parts = row.Select(screen =>
+                {
+                    var pictures = new HashSet<string>(StringComparer.Ordinal);
+                    Collect(screen, pictures, []);
+                    return new SceneScreen(screen.Name, screen.Active, pictures);
+                }).ToList();
+                found = new SceneScreens(root.Name, common, parts);
+                break;
+            }
+        }
+        catch (LayoutException)
+        {
+            found = SceneScreens.None;
+        }
+        return screens[index] = found;
+    }
+
+    /// <summary>"Screen" followed by digits.</summary>
+    public static bool IsScreenName(string name) =>
+        name.Length > 6 && name.StartsWith("Screen", StringComparison.Ordinal) && name.AsSpan(6).IndexOfAnyExceptInRange('0', '9') < 0;
+
+    private void Collect(NodeDef node, HashSet<string> into, HashSet<string> chain)
+    {
+        if (node.Sprite is { } sprite) into.Add(sprite.Image);
+        if (node.Image is { Picture.Length: > 0 } image) into.Add(image.Picture);
+        if (node.Particles is { } effect) into.UnionWith(assets.Effect(effect).Images);
+        if (node.Animator is { } animator)
+            foreach (var track in assets.Clip(animator.Clip).Tracks)
+                into.UnionWith(track.Images);
+        if (node.Prefab is { } prefab) AddTemplate(prefab, into, chain);
+        if (node.Script is { } script)
+            foreach (var value in script.Fields.Values) AddNamedTemplates(value, into, chain);
+        foreach (var child in node.Children) Collect(child, into, chain);
+    }
+
+    /// <summary>Script fields name templates as "prefab:NAME", alone or in lists.</summary>
+    private void AddNamedTemplates(JsonElement value, HashSet<string> into, HashSet<string> chain)
+    {
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in value.EnumerateArray()) AddNamedTemplates(item, into, chain);
+            return;
+        }
+        if (value.ValueKind != JsonValueKind.String) return;
+        var text = value.GetString()!;
+        if (text.StartsWith(ScriptBinder.TemplatePrefix, StringComparison.Ordinal))
+            AddTemplate(text[ScriptBinder.TemplatePrefix.Length..], into, chain);
+    }
+
+    private void AddTemplate(string name, HashSet<string> into, HashSet<string> chain)
+    {
+        if (!templates.TryGetValue(name, out var pictures))
+        {
+            // A template that contains itself is refused when it loads; here it just ends the walk.
+            if (!chain.Add(name)) return;
+            pictures = new HashSet<string>(StringComparer.Ordinal);
+            Collect(assets.Prefab(name, out _), pictures, chain);
+            chain.Remove(name);
+            templates[name] = pictures;
+        }
+        into.UnionWith(pictures);
+    }
+}
+
+/// <summary>One screen of a scene's row: its object's name, whether the layout shows it at first, and its pictures.</summary>
+public sealed record SceneScreen(string Name, bool ActiveAtStart, IReadOnlySet<string> Pictures);
+
+/// <summary>A scene's row of screens: the row's root object, the pictures outside the row, and each screen in order.</summary>
+public sealed record SceneScreens(string Root, IReadOnlySet<string> Common, IReadOnlyList<SceneScreen> Row)
+{
+    public static readonly SceneScreens None = new("", new HashSet<string>(), []);
+}

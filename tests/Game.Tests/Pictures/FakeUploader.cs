@@ -1,0 +1,30 @@
+using CookingGame.Desktop;
+
+namespace CookingGame.Tests.Pictures;
+
+/// <summary>A GPU for the picture tests: hands out texture ids and remembers which are alive and how large.</summary>
+internal sealed class FakeUploader : IPictureUploader
+{
+    private uint next = 1;
+
+    public Dictionary<uint, (int Width, int Height, int Levels)> Alive { get; } = [];
+
+    public int Uploads { get; private set; }
+
+    public int Unloads { get; private set; }
+
+    public uint Upload(PicturePixels pixels)
+    {
+        Uploads++;
+        Alive[next] = (pixels.Width, pixels.Height, pixels.Levels);
+        return next++;
+    }
+
+    public void Unload(uint texture)
+    {
+        Assert.True(Alive.Remove(texture), $"texture {texture} unloaded twice or never uploaded");
+        Unloads++;
+    }
+
+    public void Released() { }
+}

@@ -1,0 +1,103 @@
+using CookingGame.Desktop;
+using CookingGame.Platform.Assets;
+using CookingGame.Tests.Harness;
+
+namespace CookingGame.Tests.Pictures;
+
+public class PictureCacheTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void LeavingAScene_ReleasesItsTextures_WhileTheLoadingScreenMakesTheNextScenes()
+    {
+        using var g = new GameHarness();
+        using var f = new PictureFixture();
+        var layouts = new ScenePictures(f.Assets);
+        var plan = new PicturePlan(layouts);
+        void Frame()
+        {
+            g.Frame();
+            plan.Follow(g.World, f.Cache);
+            f.Cache.Update(PictureFixture.PixelsPerUnit, Dt);
+        }
+        void RunUntilScene(int scene)
+        {
+            for (var i = 0; i < 60 * 30 && g.Scene != scene; i++) Frame();
+            Assert.Equal(scene, g.Scene);
+        }
+
+        RunUntilScene(1);
+        Frame();
+        f.UploadAll();
+        Assert.All(layouts.Of(1), name => Assert.True(f.Cache.Get(name)?.Loaded, name));
+
+        g.Tap("StartPrivacy/Accept");
+        g.Tap("PlayButton");
+        RunUntilScene(0);
+        Frame();
+        var survivors = CookingGame.Desktop.WorldRenderer.PicturesOf(g.World);
+        var menuOnly = layouts.Of(1).Except(layouts.Of(0)).Except(layouts.Of(2)).Except(survivors).ToList();
+        Assert.Contains("menu/bg", menuOnly);
+        Assert.All(menuOnly, name => Assert.False(f.Cache.IsWanted(name), name));
+        Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
+
+        // Still on the loading screen: the order screen's pictures are made before it shows.
+        f.UploadAll();
+        Assert.Equal(0, g.Scene);
+        var made = f.Gpu.Uploads;
+        RunUntilScene(2);
+        Frame();
+        Assert.Equal(made, f.Gpu.Uploads);
+        Assert.All(layouts.Of(2).Concat(layouts.Of(0)), name => Assert.True(f.Cache.IsWanted(name) && f.Cache.Get(name)!.Loaded, name));
+        Assert.Equal(made, f.Gpu.Uploads);
+        Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
+        Assert.DoesNotContain(f.Log, l => l.Contains("not drawn", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AResize_MakesThePicturesForTheNewSize_AndFreesTheOldOnes()
+    {
+        using var f = new PictureFixture();
+        var menu = new ScenePictures(f.Assets).Of(1);
+        f.Cache.Want(menu);
+        f.UploadAll();
+        var small = new Dictionary<uint, (int Width, int Height, int Levels)>(f.Gpu.Alive);
+        var smallBytes = f.Cache.TextureBytes;
+
+        var big = PictureFixture.PixelsPerUnit * 3;
+        Settle(f, big);
+        Assert.Equal(big, f.Cache.PixelsPerUnit);
+        Assert.Empty(f.Gpu.Alive.Keys.Intersect(small.Keys));
+        Assert.Equal(small.Count, f.Gpu.Alive.Count);
+        Assert.True(f.Cache.TextureBytes > smallBytes * 4, $"{f.Cache.TextureBytes} bytes after growing from {smallBytes}");
+
+        Settle(f, PictureFixture.PixelsPerUnit);
+        Assert.Equal(small.Count, f.Gpu.Alive.Count);
+        Assert.Equal(smallBytes, f.Cache.TextureBytes);
+        Assert.Equal(small.Values.Order(), f.Gpu.Alive.Values.Order());
+    }
+
+    [Fact]
+    public void APictureDrawnWellBelowItsPixels_IsMadeAgainWithMipmaps_OffTheMainThread()
+    {
+        using var f = new PictureFixture();
+        var p = f.Cache.Get("menu/title")!;
+        Assert.False(p.HasMipmaps);
+        var first = p.TextureId;
+
+        f.Cache.Drawn(p, p.Width * 0.3f, p.Height * 0.3f);
+        f.UploadAll();
+
+        Assert.True(p.HasMipmaps);
+        Assert.False(f.Gpu.Alive.ContainsKey(first));
+        Assert.Equal(PicturePixels.LevelsFor(p.Width, p.Height), f.Gpu.Alive[p.TextureId].Levels);
+    }
+
+    private static void Settle(PictureFixture f, float ppu)
+    {
+        f.Cache.Update(ppu, Dt);
+        for (var i = 0; i < 60 && f.Cache.PixelsPerUnit != ppu; i++) f.Cache.Update(ppu, Dt);
+        f.UploadAll(ppu);
+    }
+}

@@ -1,0 +1,51 @@
+using CookingGame.Desktop;
+using CookingGame.Platform.Assets;
+using CookingGame.Tests.Harness;
+
+namespace CookingGame.Tests.Pictures;
+
+/// <summary>The real picture cache over the game's assets, with a fake GPU and a disk cache in a temporary folder.</summary>
+internal sealed class PictureFixture : IDisposable
+{
+    public const float PixelsPerUnit = 76.8f;
+
+    public PictureFixture(float pixelsPerUnit = PixelsPerUnit)
+    {
+        Folder = Directory.CreateTempSubdirectory("pizza-burger-pictures-").FullName;
+        Assets = GameHarness.Assets;
+        Disk = new PictureDiskCache(Folder, Log.Add);
+        Source = new PictureSource(Disk);
+        Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4));
+    }
+
+    public string Folder { get; }
+
+    public AssetLibrary Assets { get; }
+
+    public PictureDiskCache Disk { get; }
+
+    public PictureSource Source { get; }
+
+    public FakeUploader Gpu { get; } = new();
+
+    public PictureCache Cache { get; }
+
+    public List<string> Log { get; } = [];
+
+    /// <summary>Frames of uploading until nothing is being made any more.</summary>
+    public void UploadAll(float? pixelsPerUnit = null, int maxFrames = 5000)
+    {
+        for (var i = 0; i < maxFrames && Cache.Pending > 0; i++)
+        {
+            Cache.Update(pixelsPerUnit ?? Cache.PixelsPerUnit, 1f / 60f);
+            if (Cache.Pending > 0) Thread.Sleep(1);
+        }
+        Assert.Equal(0, Cache.Pending);
+    }
+
+    public void Dispose()
+    {
+        Cache.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
