@@ -11,11 +11,15 @@ public static class GameSetup
     /// <summary>The scripts that layouts may name.</summary>
     public static ScriptCatalog Scripts() => new(typeof(GameSetup).Assembly);
 
-    /// <summary>Makes the world and opens the loading screen. The run's statics start fresh.</summary>
+    /// <summary>
+    /// Makes the world and opens the loading screen. The run's statics start fresh. Every template is
+    /// checked now: a broken one is logged at once, and a scene that would copy it will not open.
+    /// </summary>
     public static World Start(WorldServices services)
     {
         GameStatics.Reset();
         var world = new World(services);
+        world.CheckTemplates();
         if (!world.LoadSceneNow(0)) throw new InvalidOperationException(world.LastLoadError);
         return world;
     }

@@ -11,7 +11,7 @@ public sealed class LoadingScene : Behaviour
     /// <summary>Where the loading screen goes when its bar is full.</summary>
     public static int sceneIndex = 1;
 
-    public SceneObject? FillingBar;
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? FillingBar;
     public SceneObject? LoadingBg;
     public SceneObject? numText;
     public SceneObject? adsText;

@@ -19,6 +19,9 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
     private readonly List<PendingScript> pendingScripts = [];
     private readonly List<(Button Button, ButtonDef Def, NodeDef Node, SceneObject Object)> pendingButtons = [];
 
+    // Templates checked as if copied: null when the template is fine.
+    private readonly Dictionary<string, LayoutException?> templateChecks = new(StringComparer.Ordinal);
+
     public List<SceneObject> BuildScene(int index)
     {
         var (_, roots) = assets.Scene(index);
@@ -37,7 +40,34 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
     }
 
     /// <summary>Builds and binds a template only to check it (the layout test uses this).</summary>
-    public void CheckTemplate(string name) => BuildTemplate(new Template(name, assets.Prefab(name, out var file), file));
+    public void CheckTemplate(string name)
+    {
+        if (TemplateProblem(name) is { } problem) throw problem;
+    }
+
+    /// <summary>
+    /// What stops a template from being copied, or null when it can be. Each template is checked once
+    /// (built and bound apart from whatever is being built now).
+    /// </summary>
+    public LayoutException? TemplateProblem(string name)
+    {
+        if (templateChecks.TryGetValue(name, out var known)) return known;
+        templateChecks[name] = null; // a template that names itself is checked once
+        LayoutException? problem = null;
+        try
+        {
+            var checker = new LayoutBuilder(assets, scripts, templateChecks);
+            checker.BuildTemplate(new Template(name, assets.Prefab(name, out var file), file));
+        }
+        catch (LayoutException e)
+        {
+            problem = e;
+        }
+        return templateChecks[name] = problem;
+    }
+
+    private LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts, Dictionary<string, LayoutException?> sharedChecks)
+        : this(assets, scripts) => templateChecks = sharedChecks;
 
     private void Begin()
     {
@@ -179,10 +209,13 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
 
     private void Bind(Resolver resolver)
     {
-        foreach (var s in pendingScripts) ScriptBinder.Bind(s.Behaviour, s.Def, new Json(s.Node.File, s.Node.Place + ": script"), resolver, assets);
+        foreach (var s in pendingScripts) ScriptBinder.Bind(s.Behaviour, s.Def, ScriptPlace(s), resolver, assets, TemplateProblem);
+        foreach (var s in pendingScripts) LayoutNeeds.Check(s.Behaviour, ScriptPlace(s));
         foreach (var (button, def, node, owner) in pendingButtons)
             ButtonBinder.Bind(button, def, new Json(node.File, node.Place + ": button"), resolver, owner);
     }
+
+    private static Json ScriptPlace(PendingScript s) => new(s.Node.File, s.Node.Place + ": script");
 
     private sealed record PendingScript(Behaviour Behaviour, ScriptDef Def, NodeDef Node, SceneObject Object);
 }
