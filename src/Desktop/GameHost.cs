@@ -130,14 +130,38 @@ internal sealed partial class GameHost : IDisposable
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Renderer.Draw(World);
-        Raylib.EndDrawing();
+        try
+        {
+            Renderer.Draw(World);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
     }
 
-    /// <summary>Runs until the window closes or the game quits; exit code 0.</summary>
+    /// <summary>
+    /// Runs until the window closes or the game quits; exit code 0. An exception that escapes a frame
+    /// is the game's last resort: it is logged in full, the scene stops, and the loading screen tells
+    /// the player and offers the way back. Only when that cannot be shown does the run end, with code 1.
+    /// The stored settings are never touched by this.
+    /// </summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested) Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            try
+            {
+                Frame(Raylib.GetFrameTime());
+            }
+            catch (Exception e)
+            {
+                if (GameSetup.Recover(World, e)) continue;
+                Log.Line("error: the game could not show what went wrong and stopped; the stored settings are kept");
+                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {fileLog.Path}");
+                return 1;
+            }
+        }
         return 0;
     }
 

@@ -25,6 +25,18 @@ public static class GameSetup
     }
 
     /// <summary>
+    /// The shipped game's last line of defence, after an exception escaped a frame: the log gets all of
+    /// it, the scene is stopped, and the loading screen tells the player and offers the way back.
+    /// Stored settings are untouched. False when the game cannot go on (the fault was on the loading
+    /// screen itself); then the host ends the run.
+    /// </summary>
+    public static bool Recover(World world, Exception fault)
+    {
+        world.Log.Line($"error: the scene {world.SceneIndex} stopped on an error: {fault}");
+        return Shell.LoadingScene.ShowAfterFault(world);
+    }
+
+    /// <summary>
     /// The studio's own ads from assets/ads/ads.json. A missing or broken file, or any entry that is
     /// not a picture with a title and a tagline, gives no house ads at all (logged): half a list would
     /// hide the broken entry.

@@ -37,6 +37,17 @@ public sealed class AssetCopy : IDisposable
         return this;
     }
 
+    /// <summary>Changes one text file of the copy by a regular expression, which must match.</summary>
+    public AssetCopy Edit(string file, string pattern, string replacement)
+    {
+        var path = Path.Combine(Folder, file);
+        var text = File.ReadAllText(path);
+        var regex = new System.Text.RegularExpressions.Regex(pattern);
+        if (!regex.IsMatch(text)) throw new ArgumentException($"/{pattern}/ matches nothing in {file}");
+        File.WriteAllText(path, regex.Replace(text, replacement, 1));
+        return this;
+    }
+
     public AssetCopy Write(string file, string text)
     {
         File.WriteAllText(Path.Combine(Folder, file), text);
