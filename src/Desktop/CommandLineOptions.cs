@@ -60,10 +60,17 @@ internal static class CommandLineOptions
             exitCode = result.Invoke();
             return null;
         }
+        var dataDir = result.GetValue(DataDir);
+        if (dataDir is null && DataFolderProblem(DesktopOptions.DefaultDataDir) is { } problem)
+        {
+            Console.Error.WriteLine($"{GameSetup.Title}: {problem}; choose another folder with --data-dir");
+            exitCode = UsageError;
+            return null;
+        }
         exitCode = 0;
         var size = result.GetValue(Size) ?? (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         return new DesktopOptions(
-            result.GetValue(DataDir) ?? DesktopOptions.DefaultDataDir,
+            dataDir ?? DesktopOptions.DefaultDataDir,
             result.GetValue(Offline),
             result.GetValue(Mute),
             result.GetValue(Seed),
@@ -82,7 +89,31 @@ internal static class CommandLineOptions
             r.AddError($"--data-dir: '{text}' is not a folder path");
             return null;
         }
-        return Path.GetFullPath(text);
+        var full = Path.GetFullPath(text);
+        if (DataFolderProblem(full) is { } problem)
+        {
+            r.AddError($"--data-dir: {problem}");
+            return null;
+        }
+        return full;
+    }
+
+    /// <summary>
+    /// Why the game cannot keep its settings and log in <paramref name="folder"/> (made if missing), or
+    /// null when it can.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the folder '{folder}' cannot be made ({e.Message})";
+        }
     }
 
     private static int? ParseSeed(ArgumentResult r)
