@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 using CookingGame.Platform.Device;
 
@@ -13,21 +11,10 @@ internal sealed class DesktopDevice(bool offline) : IDeviceBackend
 
     public Reachability Reachability => offline || !AnyInterfaceUp() ? Reachability.NotReachable : Reachability.ViaLocalNetwork;
 
-    /// <summary>Hands the address to the desktop's opener as one argument, never through a shell.</summary>
-    public bool Open(string address)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(address);
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            return false;
-        }
-    }
+    private readonly SystemOpener opener = new("xdg-open");
+
+    /// <summary>Hands the address to the desktop's opener as one argument, never through a shell; success is its exit code 0.</summary>
+    public Task<bool> Open(string address) => opener.Open(address);
 
     public void Quit() => QuitRequested = true;
 

@@ -110,6 +110,7 @@ public sealed class World
         if (ads is not null && ads.HandlePointer(Input.Pointer.WentDown, Input.Pointer.WentUp, Camera.ScreenToWorld(Input.Pointer.ScreenPosition)))
             return;
 
+        Device.Poll();
         Clock.Begin(realSeconds);
         var dt = Clock.DeltaTime;
         interfaceInput.Process();
@@ -285,6 +286,7 @@ public sealed class World
 
     private void Destroy(SceneObject root)
     {
+        if (root.ActiveInHierarchy) DisableTree(root);
         root.Visit(o =>
         {
             foreach (var c in o.Components)
@@ -309,6 +311,18 @@ public sealed class World
     }
 
     internal void OnActivated(SceneObject o) => AwakeTree(o);
+
+    /// <summary>The object just stopped being active in the hierarchy: its awake behaviours, and those below it that were active, hear it.</summary>
+    internal void OnDeactivated(SceneObject o) => DisableTree(o);
+
+    // Children that were switched off themselves were not active, so they do not hear it again.
+    private static void DisableTree(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Behaviour { AwakeDone: true, Enabled: true } b) b.RunDisable();
+        for (var i = 0; i < o.ChildCount; i++)
+            if (o.GetChild(i).ActiveSelf) DisableTree(o.GetChild(i));
+    }
 
     internal void OnComponentAdded(Component c)
     {
