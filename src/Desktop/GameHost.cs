@@ -113,9 +113,10 @@ internal sealed partial class GameHost : IDisposable
     /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
     public void Frame(float seconds)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        var keys = GameWindow.ReadKeyPresses();
+        if (keys.Fullscreen) GameWindow.ToggleFullscreen();
         GameWindow.SetScreen(World.Camera);
-        GameWindow.SampleInput(World);
+        GameWindow.SampleInput(World, keys);
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {

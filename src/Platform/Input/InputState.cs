@@ -7,7 +7,7 @@ public sealed class InputState
 {
     public PointerState Pointer { get; private set; }
 
-    /// <summary>The back key (Escape) was released in this frame.</summary>
+    /// <summary>The back key (Escape) was pressed since the last frame; each press counts once, however short.</summary>
     public bool BackReleased { get; private set; }
 
     /// <summary>When off, only the first finger counts. The mouse is always a single pointer.</summary>
