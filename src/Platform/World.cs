@@ -104,13 +104,13 @@ public sealed class World
     /// <summary>One frame: input must be sampled before. While a full-screen ad is shown no game time passes.</summary>
     public void Step(float realSeconds)
     {
+        Device.Poll();
         var ads = Ads as HouseAdNetwork;
         var unscaled = Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds);
         ads?.Advance(unscaled);
         if (ads is not null && ads.HandlePointer(Input.Pointer.WentDown, Input.Pointer.WentUp, Camera.ScreenToWorld(Input.Pointer.ScreenPosition)))
             return;
 
-        Device.Poll();
         Clock.Begin(realSeconds);
         var dt = Clock.DeltaTime;
         interfaceInput.Process();
