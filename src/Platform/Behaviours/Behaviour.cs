@@ -16,9 +16,10 @@ namespace CookingGame.Platform.Behaviours;
 ///   parent is switched off) or is destroyed while active (its scene is unloaded). Whatever the
 ///   behaviour holds for the whole game (a pause) it gives back there.
 ///
-/// One frame, always in this order: sample input; answers of the system opener; interface clicks; pending Starts; Update of every
-/// active behaviour in hierarchy order; resume timed sequences; advance tweens and run their
-/// completions; step physics; advance animators and particles; scene loads; draw.
+/// One frame, always in this order: sample input; answers of the system opener; interface clicks;
+/// pending Starts; Update of every active behaviour in hierarchy order; resume timed sequences;
+/// advance tweens and run their completions; step physics; advance animators and particles; scene
+/// loads; draw.
 /// </summary>
 public abstract class Behaviour : Component
 {
