@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -29,7 +28,7 @@ internal sealed class TextPainter : IDisposable
 
     public TextPainter(Action<string> log)
     {
-        var path = FindFont();
+        var path = SystemFont.Find();
         if (path is not null)
         {
             var codepoints = new List<int>();
@@ -48,7 +47,7 @@ internal sealed class TextPainter : IDisposable
         }
         else
         {
-            log("text: no system font found (fontconfig's fc-match); using raylib's own font");
+            log($"text: no system font found ({SystemFont.Where}); using raylib's own font");
         }
         font = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -136,27 +135,6 @@ internal sealed class TextPainter : IDisposable
     {
         var bytes = Encoding.UTF8.GetBytes(text + "\0");
         return new TextLine(bytes, text.Length == 0 ? 0 : Measure(text));
-    }
-
-    /// <summary>The desktop's bold sans font, asked from fontconfig without a shell.</summary>
-    private static string? FindFont()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            return output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     public void Dispose()
