@@ -134,8 +134,9 @@ internal static class CommandLineOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w is >= 200 and <= 16384 && h is >= 120 and <= 16384) return (w, h);
-            r.AddError($"--size: {w}x{h} is out of range (width 200 to 16384, height 120 to 16384)");
+            const int MinW = GameSetup.SmallestWindowWidth, MinH = GameSetup.SmallestWindowHeight;
+            if (w is >= MinW and <= 16384 && h is >= MinH and <= 16384) return (w, h);
+            r.AddError($"--size: {w}x{h} is out of range (width {MinW} to 16384, height {MinH} to 16384)");
             return null;
         }
         r.AddError($"--size: '{text}' is not a size like 1360x768");

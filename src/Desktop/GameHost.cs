@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using CookingGame.Game;
+using CookingGame.Game.Shell;
 using CookingGame.Platform;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
@@ -21,7 +22,7 @@ internal sealed partial class GameHost : IDisposable
     private readonly ISoundDevice sound;
     private int shownScene = -1;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, string assetRoot)
     {
         Log = log;
         this.fileLog = fileLog;
@@ -29,7 +30,7 @@ internal sealed partial class GameHost : IDisposable
         this.sound = sound;
         World = world;
         Pictures = pictures;
-        Text = new TextPainter(log.Line);
+        Text = new TextPainter(assetRoot, log.Line);
         Renderer = new WorldRenderer(pictures, Text);
     }
 
@@ -81,7 +82,7 @@ internal sealed partial class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures);
+        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, assetRoot);
         GameWindow.SetScreen(host.World.Camera);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
@@ -117,6 +118,7 @@ internal sealed partial class GameHost : IDisposable
         if (keys.Fullscreen) GameWindow.ToggleFullscreen();
         GameWindow.SetScreen(World.Camera);
         GameWindow.SampleInput(World, keys);
+        if (keys.Sound) SoundSetting.Toggle();
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {

@@ -18,7 +18,7 @@ internal static class GameWindow
         Raylib.InitWindow(options.Width, options.Height, GameSetup.Title);
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(GameSetup.SmallestWindowWidth, GameSetup.SmallestWindowHeight);
         if (vsync)
         {
             var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -55,6 +55,7 @@ internal static class GameWindow
             {
                 case KeyboardKey.Escape: keys = keys with { Back = true }; break;
                 case KeyboardKey.F11: keys = keys with { Fullscreen = true }; break;
+                case KeyboardKey.M: keys = keys with { Sound = true }; break;
             }
         }
         return keys;
@@ -74,5 +75,5 @@ internal static class GameWindow
     public static void SetScreen(Camera camera) => camera.ScreenSize = RenderSize;
 }
 
-/// <summary>The keys the game answers, each pressed at least once since the last frame.</summary>
-internal readonly record struct KeyPresses(bool Back, bool Fullscreen);
+/// <summary>The keys the game answers, each pressed at least once since the last frame (M: sound on/off).</summary>
+internal readonly record struct KeyPresses(bool Back, bool Fullscreen, bool Sound);

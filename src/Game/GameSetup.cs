@@ -8,6 +8,12 @@ public static class GameSetup
 {
     public const string Title = "Pizza Burger Chef";
 
+    /// <summary>The smallest window the game allows, in pixels; every label stays readable there.</summary>
+    public const int SmallestWindowWidth = 960, SmallestWindowHeight = 540;
+
+    /// <summary>No label's letters (the font size as drawn) are smaller than this at the smallest window.</summary>
+    public const float SmallestLabelPixels = 20;
+
     /// <summary>The scripts that layouts may name.</summary>
     public static ScriptCatalog Scripts() => new(typeof(GameSetup).Assembly);
 
@@ -18,7 +24,7 @@ public static class GameSetup
     public static World Start(WorldServices services)
     {
         GameStatics.Reset();
-        var world = new World(services);
+        var world = new World(Shell.SoundSetting.Wrap(services));
         world.CheckTemplates();
         if (!world.LoadSceneNow(0)) throw new InvalidOperationException(world.LastLoadError);
         return world;

@@ -108,6 +108,12 @@ public sealed class World
         var ads = Ads as HouseAdNetwork;
         var unscaled = Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds);
         ads?.Advance(unscaled);
+        // The back key closes a full-screen ad as its close button does; that frame stays held.
+        if (ads?.ShowingInterstitial is not null && Input.BackReleased)
+        {
+            ads.CloseInterstitial();
+            return;
+        }
         if (ads is not null && ads.HandlePointer(Input.Pointer.WentDown, Input.Pointer.WentUp, Camera.ScreenToWorld(Input.Pointer.ScreenPosition)))
             return;
 

@@ -4,13 +4,24 @@ using System.Diagnostics;
 namespace CookingGame.Platform.Device;
 
 /// <summary>
-/// Runs the system's address opener (xdg-open on Linux) with the address as its one argument, never
+/// Runs the system's address opener (xdg-open on Linux) with the address as its last argument, never
 /// through a shell, and waits in the background for its exit status: only exit code 0 is success.
 /// An opener that has not ended after <see cref="Patience"/> has handed the address to a program
 /// that is showing it, and counts as success.
 /// </summary>
-public sealed class SystemOpener(string program)
+public sealed class SystemOpener(Func<string, ProcessStartInfo> startFor)
 {
+    /// <summary>An opener that is one program taking the address as its only argument.</summary>
+    public SystemOpener(string program)
+        : this(address =>
+        {
+            var start = new ProcessStartInfo(program) { UseShellExecute = false };
+            start.ArgumentList.Add(address);
+            return start;
+        })
+    {
+    }
+
     /// <summary>How long the opener may take to say how it went.</summary>
     public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(20);
 
@@ -19,9 +30,7 @@ public sealed class SystemOpener(string program)
         Process? process;
         try
         {
-            var start = new ProcessStartInfo(program) { UseShellExecute = false };
-            start.ArgumentList.Add(address);
-            process = Process.Start(start);
+            process = Process.Start(startFor(address));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

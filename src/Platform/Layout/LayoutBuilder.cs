@@ -159,7 +159,7 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
             o.AddComponent(new Image { Picture = i.Picture, Size = imageSize.Value, Color = i.Color, TouchTarget = i.Raycast });
         }
         if (def.Label is { } l)
-            o.AddComponent(new Label { Text = l.Text, Size = l.Size, Color = l.Color, Align = l.Align, Width = l.Width });
+            o.AddComponent(new Label { Text = l.Text, Size = l.Size, Color = l.Color, Align = l.Align, Width = l.Width, Outline = l.Outline });
         if (def.Button is { } bd)
         {
             var button = o.AddComponent(new Button());

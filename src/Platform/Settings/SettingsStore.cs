@@ -54,6 +54,9 @@ public sealed class SettingsStore
     /// <summary>True when this run does not write the file (it could not be read and was left alone).</summary>
     public bool MemoryOnly => memoryOnly;
 
+    /// <summary>The data folder the file lives in; null when kept in memory only.</summary>
+    public string? Folder => path is null ? null : Path.GetDirectoryName(path);
+
     private void Load()
     {
         switch (DiskFiles.KindOf(path!))
