@@ -1,19 +1,23 @@
+using System.Globalization;
 using System.Text;
 
 namespace CookingGame.Platform.Logging;
 
 /// <summary>
-/// Writes the run's log lines to log.txt, flushed per line so a crash keeps what was written. The log
-/// stays bounded: when a run starts, the logs of the runs before move to log.1.txt and log.2.txt (the
-/// oldest is dropped), and one run writes at most <see cref="MaxBytes"/>; past that one line says so and
-/// the rest goes to standard output only.
+/// Writes the log lines to log.txt, flushed per line so a crash keeps what was written. The file
+/// stays bounded: it holds the last <see cref="KeptRuns"/> runs, each begun by a line "log: run
+/// started ...", and one run writes at most <see cref="MaxBytes"/>; past that one line says so and the
+/// rest goes to standard output only.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
-    /// <summary>Runs whose logs are kept: this one and the ones before it.</summary>
+    /// <summary>Runs kept in the file: this one and the ones before it.</summary>
     public const int KeptRuns = 3;
 
-    public const long MaxBytes = 2 * 1024 * 1024;
+    /// <summary>The most one run writes into the file.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    public const string RunMarker = "log: run started ";
 
     private readonly StreamWriter? writer;
     private long written;
@@ -25,21 +29,20 @@ public sealed class FileLogSink : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            KeepEarlierRuns();
-            writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+            KeepOnlyEarlierRuns();
+            writer = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+            writer.WriteLine(RunMarker + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            writer?.Dispose();
+            writer = null;
             onError($"log: cannot write {Path} ({e.Message}); logging to standard output only");
         }
     }
 
-    /// <summary>The log file of this run.</summary>
+    /// <summary>The log file.</summary>
     public string Path { get; }
-
-    /// <summary>The log of the run <paramref name="runsAgo"/> runs before this one (0: this run).</summary>
-    public static string Earlier(string path, int runsAgo) =>
-        runsAgo == 0 ? path : System.IO.Path.ChangeExtension(path, null) + "." + runsAgo + System.IO.Path.GetExtension(path);
 
     public void Write(string line)
     {
@@ -48,21 +51,38 @@ public sealed class FileLogSink : IDisposable
         if (written + bytes > MaxBytes)
         {
             full = true;
-            writer.WriteLine($"log: this run's log reached {MaxBytes / (1024 * 1024)} MB; later lines go to standard output only");
+            writer.WriteLine($"log: this run's log reached {MaxBytes / 1024} KB; later lines go to standard output only");
             return;
         }
         written += bytes;
         writer.WriteLine(line);
     }
 
-    // log.1.txt becomes log.2.txt, log.txt becomes log.1.txt; what was log.2.txt is dropped.
-    private void KeepEarlierRuns()
+    // Rewrites the file with the runs before this one that are kept (at most KeptRuns - 1 of them).
+    private void KeepOnlyEarlierRuns()
     {
-        for (var ago = KeptRuns - 1; ago >= 1; ago--)
-        {
-            var older = Earlier(Path, ago - 1);
-            if (File.Exists(older)) File.Move(older, Earlier(Path, ago), overwrite: true);
-        }
+        if (!File.Exists(Path)) return;
+        var lines = TailLines((KeptRuns - 1) * (MaxBytes + 4096));
+        var starts = new List<int>();
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i].StartsWith(RunMarker, StringComparison.Ordinal)) starts.Add(i);
+        var from = starts.Count >= KeptRuns - 1 ? starts[^(KeptRuns - 1)] : starts.Count > 0 ? starts[0] : 0;
+        var temp = $"{Path}.{Environment.ProcessId}.tmp";
+        File.WriteAllLines(temp, lines.Skip(from));
+        File.Move(temp, Path, overwrite: true);
+    }
+
+    // The whole lines within the last maxBytes of the file (a file that grew without bound is cut).
+    private List<string> TailLines(long maxBytes)
+    {
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var cut = stream.Length > maxBytes;
+        if (cut) stream.Seek(-maxBytes, SeekOrigin.End);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        if (cut) reader.ReadLine(); // the first line is only a part
+        var lines = new List<string>();
+        for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine()) lines.Add(line);
+        return lines;
     }
 
     public void Dispose() => writer?.Dispose();

@@ -11,6 +11,9 @@ public sealed class LogFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
+    private List<string> LinesWithoutMarkers() =>
+        File.ReadAllLines(LogPath).Where(l => !l.StartsWith(FileLogSink.RunMarker, StringComparison.Ordinal)).ToList();
+
     [Fact]
     public void TheLog_KeepsTheLastThreeRuns_AndNoMore()
     {
@@ -20,10 +23,9 @@ public sealed class LogFileTests : IDisposable
             sink.Write($"run {run}");
         }
 
-        Assert.Equal(["log.1.txt", "log.2.txt", "log.txt"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
-        Assert.Equal("run 5\n", File.ReadAllText(LogPath));
-        Assert.Equal("run 4\n", File.ReadAllText(FileLogSink.Earlier(LogPath, 1)));
-        Assert.Equal("run 3\n", File.ReadAllText(FileLogSink.Earlier(LogPath, 2)));
+        Assert.Equal(["log.txt"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(["run 3", "run 4", "run 5"], LinesWithoutMarkers());
+        Assert.Equal(3, File.ReadAllLines(LogPath).Count(l => l.StartsWith(FileLogSink.RunMarker, StringComparison.Ordinal)));
         Assert.Empty(errors);
     }
 
@@ -34,9 +36,22 @@ public sealed class LogFileTests : IDisposable
         using (var sink = new FileLogSink(LogPath, errors.Add))
             for (var i = 0; i < 5000; i++) sink.Write(line);
 
-        var size = new FileInfo(LogPath).Length;
-        Assert.InRange(size, FileLogSink.MaxBytes - 1000, FileLogSink.MaxBytes + 200);
-        Assert.StartsWith("log: this run's log reached 2 MB", File.ReadLines(LogPath).Last());
+        Assert.InRange(new FileInfo(LogPath).Length, FileLogSink.MaxBytes - 1000, FileLogSink.MaxBytes + 200);
+        Assert.StartsWith("log: this run's log reached 1024 KB", File.ReadLines(LogPath).Last());
+    }
+
+    [Fact]
+    public void ALogThatGrewWithoutBound_IsCutToItsEnd()
+    {
+        var line = new string('y', 99);
+        File.WriteAllLines(LogPath, Enumerable.Range(0, 100_000).Select(i => $"{i:D6} {line}"));
+
+        using (var sink = new FileLogSink(LogPath, errors.Add)) sink.Write("new run");
+
+        var lines = LinesWithoutMarkers();
+        Assert.Equal("new run", lines[^1]);
+        Assert.Equal($"099999 {line}", lines[^2]);
+        Assert.InRange(new FileInfo(LogPath).Length, 1, (FileLogSink.KeptRuns - 1) * (FileLogSink.MaxBytes + 4096) + 1000);
     }
 
     [Fact]
