@@ -37,9 +37,8 @@ public sealed partial class Burger
                 screen_Id++;
                 break;
             case 1:
-                // Until the fries stations play, the boxed burger goes straight out for delivery,
-                // so a burger order can always be finished.
-                ToDelivery(screen2);
+                ScreenRow.Swap(screen2, screen3);
+                screen_Id++;
                 break;
             case 2:
                 AdService.ShowInterstitial();
