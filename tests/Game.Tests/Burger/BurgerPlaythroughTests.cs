@@ -172,6 +172,10 @@ public class BurgerPlaythroughTests
         Assert.False(b.burger.ActiveSelf);
         Assert.True(b.burgerBox!.GetChild(0).ActiveSelf);
         Assert.False(ColliderOn(b.burgerBox));
+        // The burger in the box is the one that was built.
+        var beef = GameController.beafActive;
+        Assert.Equal([beef, !beef], b.burgerBox.GetChild(0).Children.Take(2).Select(c => c.ActiveSelf));
+        Assert.Equal([beef, !beef], b.burger.Children.Take(2).Select(c => c.ActiveSelf));
         Near(new Vector3(3.77f, 1, 0), b.burger.LocalPosition);
 
         mark = g.Sound.Events.Count;

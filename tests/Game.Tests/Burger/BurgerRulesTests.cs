@@ -62,7 +62,7 @@ public class BurgerRulesTests
 
         g.Press(item);
         Assert.Same(item, b.SelectedItem);
-        Assert.Equal(SortingLayers.Mold, Layer(item));
+        Assert.Equal(SortingLayers.Mold, LayerOf(item));
         g.MoveTo(AwayFrom(item, target, 1.5f), frames: 8);
         g.Frames(6);
         Assert.NotEqual(home, item.Position);
@@ -77,13 +77,21 @@ public class BurgerRulesTests
         g.Frame();
         Near(Vector3.One, item.LocalScale);
         Near(home, item.Position);
-        Assert.Equal(SortingLayers.Default, Layer(item));
+        Assert.Equal(SortingLayers.Default, LayerOf(item));
         Assert.False(GameManager.stop);
         Assert.Null(b.SelectedItem);
         Assert.False(ArrowShown());
         // Still live: it can be picked up again at once, and its target stayed live too.
         Assert.True(Live(item));
         Assert.True(ColliderOn(target));
+    }
+
+    /// <summary>The layer the item's first picture (its own, or its first child's) is drawn on.</summary>
+    private static string LayerOf(SceneObject o)
+    {
+        var sprites = new List<SpriteRenderer>();
+        o.GetComponentsInChildren(sprites);
+        return sprites[0].SortingLayer;
     }
 
     private static bool ArrowShown() => Gm.arrowIndicator!.ActiveSelf;
