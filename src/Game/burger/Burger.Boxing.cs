@@ -8,6 +8,9 @@ namespace CookingGame.Game.BurgerKitchen;
 public sealed partial class Burger
 {
     private const int BoxedBurger = 0, ClosedBox = 1, OpenLid = 2;
+
+    /// <summary>The burger's pictures, on screen 2 and in the box: child 0 with the beef patty, child 1 with the chicken one.</summary>
+    private const int BeefPicture = 0, ChickenPicture = 1;
     private const float DropStepSeconds = 0.5f;
 
     private static readonly Vector2 BoxArrow = new(-1.6f, 1.43f);
@@ -19,6 +22,17 @@ public sealed partial class Burger
     private static readonly Vector2 InTheBox = new(3.77f, 1f);
 
     // ---- the burger ----
+
+    /// <summary>The burger that was built is the one boxed: the first of the cycle has beef, the second chicken.</summary>
+    private void DressBurger()
+    {
+        var beef = GameController.beafActive;
+        foreach (var pictures in new[] { burger, KitchenParts.Child(burgerBox, BoxedBurger) })
+        {
+            KitchenParts.Child(pictures, BeefPicture)?.SetActive(beef);
+            KitchenParts.Child(pictures, ChickenPicture)?.SetActive(!beef);
+        }
+    }
 
     // Not while the rate-us prompt is up (or about to be), whatever else the press does.
     private void PressBurger()

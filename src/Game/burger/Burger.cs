@@ -133,6 +133,7 @@ public sealed partial class Burger : Behaviour
         screen_Id = 0;
         isPeeler = true;
         OpenStack();
+        DressBurger();
         RecordPotatoes();
         if (peeler is not null) peeler_Pos = new Vector2(peeler.Position.X, peeler.Position.Y);
     }
