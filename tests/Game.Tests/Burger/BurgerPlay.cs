@@ -33,10 +33,13 @@ internal static class BurgerPlay
     /// Straight into the kitchen from the menu, with the order screen's statics set as it sets them
     /// for this burger; any ad is closed.
     /// </summary>
-    public static Burger Enter(GameHarness g, Order order)
+    public static Burger Enter(GameHarness g, Order order) => Enter(g, order, storeCycle: true);
+
+    /// <summary>As <see cref="Enter(GameHarness, Order)"/>; without <paramref name="storeCycle"/> nothing is stored (a first run).</summary>
+    public static Burger Enter(GameHarness g, Order order, bool storeCycle)
     {
         ToMenu(g);
-        StoreCycle(g, order);
+        if (storeCycle) StoreCycle(g, order);
         GameController.item_Counter = 1;
         GameController.beafActive = order == Order.First;
         Assert.True(g.World.LoadSceneNow(BurgerScene), g.World.LastLoadError);
