@@ -133,6 +133,8 @@ public class BurgerExitsTests
         BuildBurger(g, b, Order.First);
         Next(g, b);
         BoxBurger(g, b);
+        Next(g, b);
+        FriesPlay.PlayFries(g, b);
         var lines = g.Log.Count;
         Next(g, b);
         Assert.Single(g.Log.Skip(lines), l => l.StartsWith("rnd ", StringComparison.Ordinal));

@@ -141,6 +141,6 @@ public class BurgerMonkeyTests
         foreach (var item in new[] { b.mustard!, b.ketchup!, b.bun! })
             if (Live(item)) return (item, b.centerCollider!);
         if (Live(b.burger)) return (b.burger!, b.burgerBox!);
-        return null;
+        return FriesPlay.NextMove(b);
     }
 }

@@ -129,15 +129,8 @@ internal static class BurgerPlay
         Assert.False(b.rate_Us.ActiveSelf);
     }
 
-    /// <summary>Screens 1 and 2 played, then on to the delivery, to the moment its ways out show.</summary>
-    public static void PlayToHandOver(GameHarness g, Burger b, Order order)
-    {
-        BuildBurger(g, b, order);
-        Next(g, b);
-        BoxBurger(g, b);
-        Next(g, b);
-        g.RunUntil(() => b.buttons.Skip(1).Any(x => x.ActiveSelf), 20, "the delivery's end");
-    }
+    /// <summary>Screens 1 to 5 played, then on to the delivery, to the moment its ways out show.</summary>
+    public static void PlayToHandOver(GameHarness g, Burger b, Order order) => FriesPlay.PlayAllScreens(g, b, order);
 
     // ---- what the player hears ----
 

@@ -48,12 +48,11 @@ public class BurgerPlaythroughTests
         Assert.True(b.screen2!.ActiveSelf);
         PlayAndCheckTheBox(g, b);
 
-        // Until the fries play, the boxed burger goes straight out for delivery.
+        // The boxed burger waits; the fries come next.
         Next(g, b);
-        Assert.True(b.screen6!.ActiveSelf);
+        Assert.True(b.screen3!.ActiveSelf);
         Assert.False(b.screen2.ActiveSelf);
-        Assert.Equal(0, b.ScreenId);
-        Assert.Contains(g.Log, l => l.StartsWith("rnd ", StringComparison.Ordinal));
+        Assert.Equal(2, b.ScreenId);
     }
 
     private static void PlayAndCheckTheStack(GameHarness g, Burger b, Order order)

@@ -20,10 +20,11 @@ internal static class FriesPlay
         BoxBurger(g, b);
         Next(g, b);
         PlayFries(g, b);
+        Next(g, b);
         g.RunUntil(() => b.buttons.Skip(1).Any(x => x.ActiveSelf), 20, "the delivery's end");
     }
 
-    /// <summary>Screens 3 to 5, each ended with the next-screen button.</summary>
+    /// <summary>Screens 3 to 5, to the moment the last one's next-screen button shows.</summary>
     public static void PlayFries(GameHarness g, Burger b)
     {
         PeelAll(g, b);
@@ -32,7 +33,29 @@ internal static class FriesPlay
         Fry(g, b);
         Next(g, b);
         BoxTheFries(g, b);
-        Next(g, b);
+    }
+
+    /// <summary>
+    /// What a player who looks at the fries screens would drag next, and where to; the pack's closing
+    /// tap is a press on the pack that goes nowhere. Null when nothing of the fries is ready.
+    /// </summary>
+    public static (SceneObject Item, SceneObject Target)? NextMove(Burger b)
+    {
+        foreach (var potato in b.potatos)
+            if (Live(potato)) return (potato, ColliderOn(b.plateCollider) ? b.plateCollider! : b.trayCollider!);
+        if (Live(b.peeler) && b.potatos.SelectMany(p => p.Children).FirstOrDefault(ColliderOn) is { } piece) return (b.peeler!, piece);
+        if (Live(b.knife))
+        {
+            if (ColliderOn(b.trayPotatos)) return (b.knife!, b.trayPotatos!);
+            if (b.trayPotato.FirstOrDefault(ColliderOn) is { } half) return (b.knife!, half);
+        }
+        foreach (var strip in b.cuttingPotato)
+            if (Live(strip)) return (strip, b.plateCollider!);
+        if (Live(b.handle)) return (b.handle!, b.fryvanCollider!);
+        if (Live(b.Frieshandle)) return (b.Frieshandle!, b.fryingBoxCollider!);
+        if (Live(b.fryingBoxCollider)) return (b.fryingBoxCollider!, b.boxPack!);
+        if (Live(b.boxPack)) return (b.boxPack!, b.boxPack!);
+        return null;
     }
 
     // ---- screen 3 ----
