@@ -65,14 +65,11 @@ public sealed partial class Burger : Behaviour
 
     // ---- filled from the layout: the screen row, the bar, the ways out ----
 
-    public SceneObject? screen1;
-    public SceneObject? screen2;
-    public SceneObject? screen3;
-    public SceneObject? screen4;
-    public SceneObject? screen5;
-    public SceneObject? screen6;
-    public SceneObject? bar;
-    public SceneObject? barFill;
+    /// <summary>The six screens, shown one at a time: the burger, the box, peeling and cutting, frying, the fries box, the ride.</summary>
+    public SceneObject? screen1, screen2, screen3, screen4, screen5, screen6;
+
+    /// <summary>The fry bar and its fill, which grows from the left while the fries fry.</summary>
+    public SceneObject? bar, barFill;
 
     /// <summary>0 next screen, 1 finish, 2 and 3 the two ways out after the second burger.</summary>
     public SceneObject[] buttons = [];
@@ -83,13 +80,15 @@ public sealed partial class Burger : Behaviour
     /// <summary>The rate-us prompt; while it is active the burger cannot be picked up.</summary>
     public SceneObject? rate_Us;
 
-    public SceneObject? bike;
-    public SceneObject? bike1;
+    /// <summary>The delivery scooter's two animated parts.</summary>
+    public SceneObject? bike, bike1;
+
     [LayoutContains(DeliveryRun.LongRide)] public List<SceneObject> deliveryBg = [];
 
     // ---- progress ----
 
     private readonly KitchenHand hand;
+    private readonly Action press, release;
 
     private Vector2 peeler_Pos;
     private bool isPeeler;
@@ -99,23 +98,24 @@ public sealed partial class Burger : Behaviour
 
     private static GameManager? Gm => GameManager.Instance;
 
-    public Burger() => hand = new KitchenHand(Clips.Button.PickUp, TryDrop);
-
-    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
-    public bool stop
+    public Burger()
     {
-        get => hand.stop;
-        set => hand.stop = value;
+        hand = new KitchenHand(Clips.Button.PickUp, TryDrop);
+        press = OnTouchBegin;
+        release = OnTouchEnded;
     }
 
-    /// <summary>The item now held, or the last one a station took over.</summary>
-    public SceneObject? SelectedItem => hand.selectedItem;
+    /// <summary>The hand: the item held (or the last one a station took over), its pose at the pick-up, the touch point.</summary>
+    public KitchenHand Hand => hand;
 
-    /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
-    public int ScreenId => screen_Id;
+    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
+    public bool stop { get => hand.stop; set => hand.stop = value; }
 
     /// <summary>The fries stations' step counter.</summary>
     public int Counter => counter;
+
+    /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
+    public int ScreenId => screen_Id;
 
     /// <summary>The potatoes are being peeled (from the start until the last peel is off).</summary>
     public bool IsPeeling => isPeeler;
@@ -152,12 +152,7 @@ public sealed partial class Burger : Behaviour
 
     protected override void Update()
     {
-        switch (KitchenInput.Route())
-        {
-            case PointerRoute.Begin: OnTouchBegin(); break;
-            case PointerRoute.Ended: OnTouchEnded(); break;
-            case PointerRoute.Moved: OnTouchMoved(); break;
-        }
+        hand.Route(press, release);
         if (isProcessing) LoadingBar();
         PutRateUsAway();
     }

@@ -30,7 +30,7 @@ public class BurgerMonkeyTests
         for (var screen = 1; screen <= 2; screen++)
         {
             var before = PickUps();
-            Monkey(g, rng, b, frames: 1500);
+            Monkey(g, rng, b, frames: 2400);
             monkeyPickUps += PickUps() - before;
             Assert.Equal(BurgerScene, g.Scene);
             var reached = screen + 1;
@@ -49,89 +49,76 @@ public class BurgerMonkeyTests
         return Array.FindIndex(screens, s => s.ActiveSelf) + 1;
     }
 
+    /// <summary>One random hand: down somewhere, along a few legs, perhaps a still hold, then up.</summary>
+    private sealed record Gesture(Vector2 Down, IReadOnlyList<(Vector2 To, int Frames)> Legs, int Hold)
+    {
+        public int Frames => 2 + Hold + Legs.Sum(l => l.Frames);
+    }
+
     private static void Monkey(GameHarness g, Random rng, Burger b, int frames)
     {
-        var spent = 0;
-        while (spent < frames && g.Scene == BurgerScene)
+        for (var spent = 0; spent < frames && g.Scene == BurgerScene;)
         {
-            // Mostly at what can be seen, often at what is live, sometimes anywhere at all.
-            var aims = BurgerRulesTests.Touchables(b).Where(o => o.ActiveInHierarchy).ToList();
-            var live = aims.Where(Live).ToList();
-            Vector2 Anywhere() => new((float)(rng.NextDouble() * 17.7 - 8.85), (float)(rng.NextDouble() * 10 - 5));
-            Vector2 Near(List<SceneObject> from) => from.Count == 0 ? Anywhere()
-                : Centre(from[rng.Next(from.Count)]) + new Vector2((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 0.6f;
-            Vector2 Aim() => rng.Next(4) switch
-            {
-                0 => Anywhere(),
-                1 => Near(aims),
-                _ => Near(live),
-            };
-            g.PressAt(Aim());
-            spent++;
-            var moves = rng.Next(4);
-            for (var m = 0; m < moves && g.Scene == BurgerScene; m++)
-            {
-                var steps = rng.Next(1, 20);
-                g.MoveTo(rng.Next(3) == 0 ? Anywhere() : Near(aims), steps);
-                spent += steps;
-            }
-            if (rng.Next(4) == 0)
-            {
-                var hold = rng.Next(1, 90);
-                g.Frames(hold);
-                spent += hold;
-            }
-            g.Release();
-            spent++;
-            // A prompt that shows is answered, as a player would.
-            if (b.rate_Us is { ActiveSelf: true } && b.rate_Us.Require<RateUsScript>().rateUsPopUp is { ActiveInHierarchy: true } popUp)
-                g.Tap(popUp.Find(rng.Next(2) == 0 ? "Later" : "RateNow")!);
+            var gesture = Invent(rng, b);
+            Perform(g, gesture);
+            spent += gesture.Frames;
+            AnswerAnyPrompt(g, rng, b);
         }
     }
 
-    /// <summary>The player who looks at the kitchen as it is and does the next thing that can be done.</summary>
+    // Aimed mostly at what is live, often at anything shown, now and then anywhere in the view.
+    private static Gesture Invent(Random rng, Burger b)
+    {
+        var shown = BurgerRulesTests.Touchables(b).Where(o => o.ActiveInHierarchy).ToList();
+        var live = shown.Where(Live).ToList();
+        Vector2 Jitter() => new Vector2((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 0.6f;
+        Vector2 Somewhere() => new((float)(rng.NextDouble() * 17.7 - 8.85), (float)(rng.NextDouble() * 10 - 5));
+        Vector2 On(List<SceneObject> these) => these.Count > 0 ? Centre(these[rng.Next(these.Count)]) + Jitter() : Somewhere();
+        var down = (rng.Next(4)) switch { 0 => Somewhere(), 1 => On(shown), _ => On(live) };
+        var legs = Enumerable.Range(0, rng.Next(4))
+            .Select(_ => (rng.Next(3) == 0 ? Somewhere() : On(shown), rng.Next(1, 20)))
+            .ToList();
+        return new Gesture(down, legs, rng.Next(4) == 0 ? rng.Next(1, 90) : 0);
+    }
+
+    private static void Perform(GameHarness g, Gesture gesture)
+    {
+        g.PressAt(gesture.Down);
+        foreach (var (to, frames) in gesture.Legs)
+            if (g.Scene == BurgerScene) g.MoveTo(to, frames);
+        g.Frames(gesture.Hold);
+        g.Release();
+    }
+
+    // A prompt that shows is answered, either way, as a player would.
+    private static void AnswerAnyPrompt(GameHarness g, Random rng, Burger b)
+    {
+        if (b.rate_Us is not { ActiveSelf: true } prompt) return;
+        if (prompt.Require<RateUsScript>().rateUsPopUp is { ActiveInHierarchy: true } popUp)
+            g.Tap(popUp.Find(rng.Next(2) == 0 ? "Later" : "RateNow")!);
+    }
+
+    /// <summary>The player who looks at the kitchen as it is and does the first thing of this list that can be done.</summary>
     private static void PlayOn(GameHarness g, Burger b, Func<bool> until)
     {
-        for (var step = 0; step < 400; step++)
+        (Func<bool> When, Action Do)[] player =
+        [
+            (() => g.Ads.ShowingInterstitial is not null, () => CloseAd(g)),
+            (() => GameManager.stop, g.Release),
+            (() => b.rate_Us is { ActiveSelf: true }, () => { g.Wait(0.4f); AnswerRateUsLater(g, b); }),
+            (() => FinishButton(b).ActiveInHierarchy, () => g.Tap(FinishButton(b))),
+            (() => b.buttons[Burger.RetryButton].ActiveInHierarchy, () => g.Tap(b.buttons[Burger.RetryButton])),
+            (() => NextButton(b).ActiveInHierarchy, () => g.Tap(NextButton(b))),
+            (() => Live(Lid(b)), () => g.TapAt(Centre(Lid(b)))),
+            (() => NextMove(b) is not null, () => { var (item, target) = NextMove(b)!.Value; g.DragAndDrop(item, target); g.Wait(0.1f); }),
+        ];
+        for (var step = 0; step < 400 && !until(); step++)
         {
-            if (until()) return;
-            CloseAd(g);
-            if (GameManager.stop) g.Release();
-            if (b.rate_Us is { ActiveSelf: true })
-            {
-                g.Wait(0.4f);
-                AnswerRateUsLater(g, b);
-                continue;
-            }
-            if (FinishButton(b).ActiveInHierarchy)
-            {
-                g.Tap(FinishButton(b));
-                continue;
-            }
-            if (b.buttons[Burger.RetryButton].ActiveInHierarchy)
-            {
-                g.Tap(b.buttons[Burger.RetryButton]);
-                continue;
-            }
-            if (NextButton(b).ActiveInHierarchy)
-            {
-                g.Tap(NextButton(b));
-                continue;
-            }
-            if (Live(Lid(b)))
-            {
-                g.TapAt(Centre(Lid(b)));
-                continue;
-            }
-            if (NextMove(b) is { } move)
-            {
-                g.DragAndDrop(move.Item, move.Target);
-                g.Wait(0.1f);
-                continue;
-            }
-            g.Wait(0.5f);
+            var act = player.FirstOrDefault(p => p.When());
+            if (act.Do is null) g.Wait(0.5f);
+            else act.Do();
         }
-        Assert.Fail($"the kitchen could not be played on (screen {ScreenShown(b)}, held {b.SelectedItem?.Name ?? "nothing"}, drag flag {GameManager.stop})");
+        Assert.True(until(), $"the kitchen could not be played on (screen {ScreenShown(b)}, held {b.Hand.selectedItem?.Name ?? "nothing"}, drag flag {GameManager.stop})");
     }
 
     private static (SceneObject Item, SceneObject Target)? NextMove(Burger b)
