@@ -158,7 +158,7 @@ public class FriesRulesTests
         Assert.False(ColliderOn(b.plateCollider));
 
         g.Press(potato);
-        Assert.Same(potato, b.SelectedItem);
+        Assert.Same(potato, b.Hand.selectedItem);
         Assert.True(ColliderOn(b.trayCollider));
         Assert.Equal(new Vector2(1.09f, 0.37f), ArrowAt);
         Near(new Vector3(0, 0, -18), potato.EulerAngles, 0.01f);
@@ -268,7 +268,7 @@ public class FriesRulesTests
         Assert.True(b.plateCollider!.GetChild(0).ActiveSelf);
         Assert.Equal(Flat(Strip(b, 1).Position) + new Vector2(0.2f, 1f), ArrowAt);
         g.Press(Strip(b, 1));
-        Assert.Same(Strip(b, 1), b.SelectedItem);
+        Assert.Same(Strip(b, 1), b.Hand.selectedItem);
         Assert.True(GameManager.stop);
     }
 
@@ -319,7 +319,7 @@ public class FriesRulesTests
         Assert.Equal(scale, strip.LocalScale);
         Assert.Equal(SortingLayers.Mold, Layer(strip));
         Assert.False(GameManager.stop);
-        Assert.Null(b.SelectedItem);
+        Assert.Null(b.Hand.selectedItem);
         Assert.False(Arrow.ActiveSelf);
         Assert.True(ColliderOn(b.plateCollider));
 
@@ -389,7 +389,7 @@ public class FriesRulesTests
 
         basket.Position = box.Position;
         g.PressAt(Flat(box.Position));
-        Assert.Same(box, b.SelectedItem);
+        Assert.Same(box, b.Hand.selectedItem);
         Assert.True(ColliderOn(b.boxPack));
         Assert.Equal(new Vector2(-0.49f, 1.58f), ArrowAt);
     }
@@ -444,7 +444,7 @@ public class FriesRulesTests
         Assert.True(GameManager.stop);
         g.Wait(0.2f);
         Assert.False(GameManager.stop);
-        Assert.Null(b.SelectedItem);
+        Assert.Null(b.Hand.selectedItem);
         Near(Vector3.One, box.LocalScale);
         Assert.Equal(SortingLayers.Default, Layer(box));
     }
@@ -500,7 +500,7 @@ public class FriesRulesTests
                 var spot = min + (new Vector2(bounds.Max.X, bounds.Max.Y) - min) * corner;
                 g.PressAt(spot);
                 g.Frames(12);
-                Assert.True(GameManager.stop && b.SelectedItem == item, $"{what} pressed at {spot} was taken by its station");
+                Assert.True(GameManager.stop && b.Hand.selectedItem == item, $"{what} pressed at {spot} was taken by its station");
                 g.Release();
                 g.Wait(0.2f);
             }
