@@ -95,6 +95,20 @@ public sealed class KitchenHand
         previousPosition = item.Position;
     }
 
+    /// <summary>
+    /// The frame step's pointer: a press goes to the kitchen's press table, a lift to its release and
+    /// a held finger to the drag (see <see cref="KitchenInput.Route"/> for when each counts).
+    /// </summary>
+    public void Route(Action press, Action release)
+    {
+        switch (KitchenInput.Route())
+        {
+            case PointerRoute.Begin: press(); break;
+            case PointerRoute.Ended: release(); break;
+            case PointerRoute.Moved: Drag(); break;
+        }
+    }
+
     // ---- dragging ----
 
     /// <summary>
