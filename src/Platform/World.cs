@@ -96,6 +96,9 @@ public sealed class World
     /// <summary>Set when the last scene load failed (the previous scene stays); cleared by the next load.</summary>
     public SceneLoadFailure? LastLoadFailure { get; private set; }
 
+    /// <summary>Hears every scene asked for with <see cref="Scenes.Scenes.Load"/> that could not load (the previous scene stays).</summary>
+    public Action<SceneLoadFailure>? SceneLoadFailed { get; set; }
+
     /// <summary>The message of the last failed scene load, naming the file and the place.</summary>
     public string? LastLoadError => LastLoadFailure?.Error.Message;
 
@@ -130,7 +133,7 @@ public sealed class World
         {
             var index = requestedScene;
             requestedScene = -1;
-            LoadSceneNow(index);
+            if (!LoadSceneNow(index)) SceneLoadFailed?.Invoke(LastLoadFailure!);
         }
     }
 

@@ -73,6 +73,17 @@ public sealed class LoadingScene : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// A scene asked for directly (not through the loading screen) could not load: the loading screen
+    /// opens and says so. The loading screen's own loads it tells by itself.
+    /// </summary>
+    public static void ShowLoadFailure(World world, SceneLoadFailure failure)
+    {
+        if (world.SceneIndex == 0) return;
+        pendingProblem = new Problem(Kind.CannotOpen, failure.Index, FileName(failure.Error.File), MenuWorks: failure.Index != MenuScene);
+        if (!world.LoadSceneAfterFault(0)) pendingProblem = null;
+    }
+
     protected override void Start()
     {
         Camera.Main.Aspect = Camera.DesignAspect;

@@ -117,6 +117,27 @@ public class BrokenLayoutTests
     }
 
     [Fact]
+    public void ASceneLoadedDirectlyThatCannotOpen_IsExplainedOnTheLoadingScreenToo()
+    {
+        using var assets = new AssetCopy().Edit("scenes/3-pizza.json", @"""buttons"": \[""NextButton"", ""FinishButton""\]", @"""buttons"": []");
+        using var g = new GameHarness(assetRoot: assets.Folder, online: false);
+        g.Settings.SetInt(MainScript.PRIVACY, 1);
+        g.RunUntilScene(Menu);
+        g.Tap("PlayButton");
+        g.RunUntilScene(Order);
+
+        // What a button bound to the services object's direct load does.
+        GameManager.Instance!.SceneLoad(PizzaKitchen);
+        g.Frame();
+
+        var loading = WaitForTheProblem(g);
+        Assert.StartsWith("The pizza kitchen could not be opened", loading.problemText!.Require<Label>().Text);
+        g.PressBack();
+        g.Frame();
+        Assert.Equal(Menu, g.Scene);
+    }
+
+    [Fact]
     public void ABrokenTemplate_IsReportedWhenTheGameStarts()
     {
         using var assets = new AssetCopy().Edit("prefabs/rate-us.json", @"""blackTexture"": ""Overlay""", @"""blackTexture"": ""Overlay2""");
