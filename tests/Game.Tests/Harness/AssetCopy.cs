@@ -2,12 +2,11 @@ namespace CookingGame.Tests.Harness;
 
 /// <summary>
 /// A copy of the game's assets with some files changed, for tests of what a broken file does. The
-/// layouts, templates, clips and effects are copied; pictures, sounds and ads are linked.
+/// layouts, templates, clips and effects are copied; every other folder (pictures, sounds, ads, fonts) is linked.
 /// </summary>
 public sealed class AssetCopy : IDisposable
 {
     private static readonly string[] Copied = ["scenes", "prefabs", "animations", "particles"];
-    private static readonly string[] Linked = ["sprites", "sounds", "ads"];
 
     public AssetCopy()
     {
@@ -20,8 +19,8 @@ public sealed class AssetCopy : IDisposable
             foreach (var f in Directory.GetFiles(Path.Combine(original, dir)))
                 File.Copy(f, Path.Combine(Folder, dir, Path.GetFileName(f)));
         }
-        foreach (var dir in Linked)
-            Directory.CreateSymbolicLink(Path.Combine(Folder, dir), Path.Combine(original, dir));
+        foreach (var dir in Directory.GetDirectories(original).Select(Path.GetFileName))
+            if (!Copied.Contains(dir)) Directory.CreateSymbolicLink(Path.Combine(Folder, dir!), Path.Combine(original, dir!));
     }
 
     /// <summary>The copy's assets folder.</summary>
