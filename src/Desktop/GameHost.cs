@@ -70,6 +70,7 @@ internal sealed partial class GameHost : IDisposable
         var device = new DesktopDevice(options.Offline);
         var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
         openWindow();
+        if (Raylib.IsWindowReady()) WindowIcon.Apply(assetRoot, log.Line);
         GameWindow.DrawBlank();
         (ISoundDevice Sound, World World) started;
         try
