@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -36,12 +35,14 @@ internal sealed class TextPainter : IDisposable
     {
         var shipped = Path.Combine(assetRoot, ShippedFont);
         if (TryLoad(shipped, out font)) { ownsFont = true; return; }
-        var system = FindFont();
+        var system = SystemFont.Find();
         log(File.Exists(shipped)
             ? $"text: the game's typeface {shipped} could not be loaded; using {system ?? "raylib's own font"}"
             : $"text: the game's typeface {shipped} is missing; using {system ?? "raylib's own font"}");
         if (system is not null && TryLoad(system, out font)) { ownsFont = true; return; }
-        if (system is not null) log($"text: the font {system} could not be loaded; using raylib's own font");
+        log(system is null
+            ? $"text: no system font found ({SystemFont.Where}); using raylib's own font"
+            : $"text: the font {system} could not be loaded; using raylib's own font");
         font = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
@@ -162,27 +163,6 @@ internal sealed class TextPainter : IDisposable
     {
         var bytes = Encoding.UTF8.GetBytes(text + "\0");
         return new TextLine(bytes, text.Length == 0 ? 0 : Measure(text));
-    }
-
-    /// <summary>The desktop's bold sans font, asked from fontconfig without a shell.</summary>
-    private static string? FindFont()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            return output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     public void Dispose()
