@@ -118,13 +118,14 @@ internal sealed partial class GameHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
         GameWindow.SetScreen(World.Camera);
         GameWindow.SampleInput(World);
-        if (GameWindow.SoundKeyPressed()) SoundSetting.Toggle();
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {
             shownScene = World.SceneIndex;
             Log.Line($"scene: {shownScene} shown");
         }
+        // M turns the sound on or off anywhere, even over a full-screen ad.
+        if (GameWindow.SoundKeyPressed()) SoundSetting.Toggle();
         (sound as RaylibSoundDevice)?.Update();
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();

@@ -35,6 +35,9 @@ internal static class GameWindow
         Raylib.EndDrawing();
     }
 
+    /// <summary>M, the sound on/off key, went down this frame.</summary>
+    public static bool SoundKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.M);
+
     /// <summary>Full screen as a borderless window over the whole monitor; F11 again goes back.</summary>
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
@@ -52,9 +55,6 @@ internal static class GameWindow
         var back = Raylib.IsKeyReleased(KeyboardKey.Escape);
         world.Input.SampleHeld(held, mouse, back);
     }
-
-    /// <summary>M, the sound on/off key, went down this frame.</summary>
-    public static bool SoundKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.M);
 
     public static void SetScreen(Camera camera) => camera.ScreenSize = RenderSize;
 }
