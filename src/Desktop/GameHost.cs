@@ -70,6 +70,7 @@ internal sealed partial class GameHost : IDisposable
         var device = new DesktopDevice(options.Offline);
         var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
         openWindow();
+        if (Raylib.IsWindowReady()) WindowIcon.Apply(assetRoot, log.Line);
         GameWindow.DrawBlank();
         (ISoundDevice Sound, World World) started;
         try
@@ -118,13 +119,14 @@ internal sealed partial class GameHost : IDisposable
         if (keys.Fullscreen) GameWindow.ToggleFullscreen();
         GameWindow.SetScreen(World.Camera);
         GameWindow.SampleInput(World, keys);
-        if (keys.Sound) SoundSetting.Toggle();
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {
             shownScene = World.SceneIndex;
             Log.Line($"scene: {shownScene} shown");
         }
+        // M turns the sound on or off anywhere, even over a full-screen ad.
+        if (keys.Sound) SoundSetting.Toggle();
         (sound as RaylibSoundDevice)?.Update();
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();

@@ -40,7 +40,9 @@ internal sealed class TextPainter : IDisposable
             ? $"text: the game's typeface {shipped} could not be loaded; using {system ?? "raylib's own font"}"
             : $"text: the game's typeface {shipped} is missing; using {system ?? "raylib's own font"}");
         if (system is not null && TryLoad(system, out font)) { ownsFont = true; return; }
-        if (system is not null) log($"text: the font {system} could not be loaded; using raylib's own font");
+        log(system is null
+            ? $"text: no system font found ({SystemFont.Where}); using raylib's own font"
+            : $"text: the font {system} could not be loaded; using raylib's own font");
         font = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }

@@ -92,6 +92,18 @@ public class SoundSettingTests
     }
 
     [Fact]
+    public void WithTheSoundOn_TheOrderScreenIsHeard()
+    {
+        // The other side of the test above: the same seconds of the order screen make sounds.
+        using var g = new GameHarness();
+        AtMenu(g);
+        g.Tap("PlayButton");
+        g.RunUntilScene(2, 10);
+        g.Wait(8);
+        Assert.NotEmpty(g.Sound.Events);
+    }
+
+    [Fact]
     public void FlippedByTheSoundKey_TheMenuButtonFollows()
     {
         using var g = new GameHarness();
