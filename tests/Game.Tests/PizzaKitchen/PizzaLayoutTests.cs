@@ -1,10 +1,10 @@
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
-using static CookingGame.Tests.Pizza.PizzaPlay;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>What the pizza kitchen's layout must give the stations, checked on the scene as it starts.</summary>
 public class PizzaLayoutTests

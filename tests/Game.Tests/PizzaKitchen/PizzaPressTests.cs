@@ -1,13 +1,13 @@
 using System.Numerics;
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
-using static CookingGame.Tests.Pizza.PizzaPlay;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>What a press picks up in the pizza kitchen.</summary>
 public class PizzaPressTests
@@ -73,7 +73,7 @@ public class PizzaPressTests
         Assert.Equal(SortingLayers.Default, Layer(item));
     }
 
-    private static SceneObject ShowScreen(PizzaKitchen p, SceneObject screen, SceneObject item)
+    private static SceneObject ShowScreen(Pizza p, SceneObject screen, SceneObject item)
     {
         p.screen1!.SetActive(false);
         screen.SetActive(true);

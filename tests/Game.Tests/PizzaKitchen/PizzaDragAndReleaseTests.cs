@@ -1,13 +1,13 @@
 using System.Numerics;
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
-using static CookingGame.Tests.Pizza.PizzaPlay;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>Dragging an item, its drop on the target, and the snap-back when the finger lifts too early.</summary>
 public class PizzaDragAndReleaseTests
@@ -109,7 +109,7 @@ public class PizzaDragAndReleaseTests
         Assert.False(ColliderOn(item));
     }
 
-    private static (SceneObject Item, SceneObject Target) Prepare(GameHarness g, PizzaKitchen p, string which)
+    private static (SceneObject Item, SceneObject Target) Prepare(GameHarness g, Pizza p, string which)
     {
         switch (which)
         {
@@ -169,7 +169,7 @@ public class PizzaDragAndReleaseTests
         var p = Enter(g);
         p.NEXTSCREEN();
         var ball = p.dough!;
-        ball.Name = PizzaKitchen.MineDough;
+        ball.Name = Pizza.MineDough;
         var start = ball.Position;
 
         g.Press(ball);

@@ -1,11 +1,11 @@
 using System.Numerics;
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
-using static CookingGame.Tests.Pizza.PizzaPlay;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>Random hands on the order screen and in the pizza kitchen: nothing breaks and nothing gets stuck.</summary>
 public class PizzaMonkeyTests
@@ -35,7 +35,7 @@ public class PizzaMonkeyTests
         CloseAd(g);
 
         // On every screen the monkey plays first; then a player takes that screen to its end.
-        var p = g.Script<PizzaKitchen>();
+        var p = g.Script<Pizza>();
         int PickUps() => OneShots(g, Clip(Gm.btn_Sound, 3)) + OneShots(g, Clip(Gm.btn_Sound, 5));
         var monkeyPickUps = 0;
         for (var screen = 1; screen <= 5; screen++)
@@ -52,12 +52,12 @@ public class PizzaMonkeyTests
         Monkey(g, rng, frames: 600, scene: PizzaScene, targets: () => Touchables(p));
 
         FinishFromAnywhere(g, p);
-        Assert.Equal(1, g.Settings.GetInt(PizzaKitchen.SELECTION));
+        Assert.Equal(1, g.Settings.GetInt(Pizza.SELECTION));
         g.RunUntilScene(OrderScene, 10);
     }
 
     /// <summary>Everything a player's finger might aim at in the kitchen, live or not.</summary>
-    private static List<SceneObject> Touchables(PizzaKitchen p)
+    private static List<SceneObject> Touchables(Pizza p)
     {
         var list = new List<SceneObject>();
         list.AddRange(p.bowlItems);
@@ -108,12 +108,12 @@ public class PizzaMonkeyTests
         Assert.True(g.World.Clock.Time >= start);
     }
 
-    private static List<SceneObject> Screens(PizzaKitchen p) => [p.screen1!, p.screen2!, p.screen3!, p.screen4!, p.screen5!, p.screen6!];
+    private static List<SceneObject> Screens(Pizza p) => [p.screen1!, p.screen2!, p.screen3!, p.screen4!, p.screen5!, p.screen6!];
 
     /// <summary>The player who looks at the kitchen as it is and does the next thing that can be done, to the end.</summary>
-    private static void FinishFromAnywhere(GameHarness g, PizzaKitchen p) => PlayOn(g, p, () => g.Scene != PizzaScene);
+    private static void FinishFromAnywhere(GameHarness g, Pizza p) => PlayOn(g, p, () => g.Scene != PizzaScene);
 
-    private static void PlayOn(GameHarness g, PizzaKitchen p, Func<bool> until)
+    private static void PlayOn(GameHarness g, Pizza p, Func<bool> until)
     {
         for (var step = 0; step < 400; step++)
         {
@@ -147,7 +147,7 @@ public class PizzaMonkeyTests
         Assert.Fail($"the kitchen could not be played on (screen {p.ScreenId}, held {p.SelectedItem?.Name ?? "nothing"}, drag flag {GameManager.stop})");
     }
 
-    private static (SceneObject Item, SceneObject Target)? NextMove(PizzaKitchen p)
+    private static (SceneObject Item, SceneObject Target)? NextMove(Pizza p)
     {
         foreach (var item in p.bowlItems.Concat(p.eggs))
             if (Live(item)) return (item, p.centerCollider!);

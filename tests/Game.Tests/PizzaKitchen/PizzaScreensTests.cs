@@ -1,18 +1,18 @@
 using System.Numerics;
 using CookingGame.Game.Kitchen;
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
-using static CookingGame.Tests.Pizza.PizzaPlay;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>The row of screens, the bake bar and the delivery ride.</summary>
 public class PizzaScreensTests
 {
-    private static SceneObject[] Screens(PizzaKitchen p) => [p.screen1!, p.screen2!, p.screen3!, p.screen4!, p.screen5!, p.screen6!];
+    private static SceneObject[] Screens(Pizza p) => [p.screen1!, p.screen2!, p.screen3!, p.screen4!, p.screen5!, p.screen6!];
 
     [Theory]
     [InlineData(1, 1, false, false, false)]
@@ -171,7 +171,7 @@ public class PizzaScreensTests
         var p = Enter(g);
         FinishButton(p).SetActive(true);
         g.Tap(FinishButton(p));
-        Assert.Equal(1, g.Settings.GetInt(PizzaKitchen.SELECTION));
+        Assert.Equal(1, g.Settings.GetInt(Pizza.SELECTION));
         Assert.Equal(0, g.Scene);
         Assert.Equal(OrderScene, LoadingScene.sceneIndex);
         Assert.Equal(1, OneShots(g, Clip(Gm.btn_Sound, 4)));

@@ -1,14 +1,14 @@
 using System.Numerics;
 using CookingGame.Game.Kitchen;
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Ads;
 using CookingGame.Platform.Audio;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>The pizza kitchen played as a player plays it, screen by screen, for the tests.</summary>
 internal static class PizzaPlay
@@ -25,14 +25,14 @@ internal static class PizzaPlay
     }
 
     /// <summary>Straight into the kitchen once the menu has made the services object; any ad is closed.</summary>
-    public static PizzaKitchen Enter(GameHarness g)
+    public static Pizza Enter(GameHarness g)
     {
         ToMenu(g);
         Assert.NotNull(GameManager.Instance);
         Assert.True(g.World.LoadSceneNow(PizzaScene), g.World.LastLoadError);
         g.Frame();
         CloseAd(g);
-        return g.Script<PizzaKitchen>();
+        return g.Script<Pizza>();
     }
 
     /// <summary>A full-screen ad holds the game until its close button is pressed.</summary>
@@ -49,9 +49,9 @@ internal static class PizzaPlay
 
     public static bool Live(SceneObject? o) => o?.GetComponent<BoxCollider2D>() is { IsLive: true };
 
-    public static SceneObject NextButton(PizzaKitchen p) => p.buttons[0];
+    public static SceneObject NextButton(Pizza p) => p.buttons[0];
 
-    public static SceneObject FinishButton(PizzaKitchen p) => p.buttons[1];
+    public static SceneObject FinishButton(Pizza p) => p.buttons[1];
 
     /// <summary>Drags an item onto its target as a player does, then waits until <paramref name="done"/>.</summary>
     public static void Drop(GameHarness g, SceneObject item, SceneObject target, Func<bool> done, string what)
@@ -62,7 +62,7 @@ internal static class PizzaPlay
     }
 
     /// <summary>Taps the next-screen button once it shows, and lets the screen change run.</summary>
-    public static void Next(GameHarness g, PizzaKitchen p)
+    public static void Next(GameHarness g, Pizza p)
     {
         g.RunUntil(() => NextButton(p).ActiveInHierarchy, 15, "next-screen button");
         g.Tap(NextButton(p));
@@ -71,7 +71,7 @@ internal static class PizzaPlay
 
     // ---- the screens, each to the moment its next-screen button shows ----
 
-    public static void MixingBowl(GameHarness g, PizzaKitchen p)
+    public static void MixingBowl(GameHarness g, Pizza p)
     {
         var bowl = p.centerCollider!;
         for (var i = 0; i < 3; i++)
@@ -87,13 +87,13 @@ internal static class PizzaPlay
         Drop(g, p.handle!, bowl, () => NextButton(p).ActiveSelf, "mixing done");
     }
 
-    public static void DoughBoard(GameHarness g, PizzaKitchen p)
+    public static void DoughBoard(GameHarness g, Pizza p)
     {
         Drop(g, p.dough!, p.dough_Center!, () => ColliderOn(p.rolling), "dough landed");
         Drop(g, p.rolling!, p.dough_Center!, () => NextButton(p).ActiveSelf, "dough rolled");
     }
 
-    public static void SauceAndToppings(GameHarness g, PizzaKitchen p)
+    public static void SauceAndToppings(GameHarness g, Pizza p)
     {
         var plate = p.plateCollider!;
         Drop(g, p.red_Sauce!, plate, () => ColliderOn(p.pizzaItems[0]), "sauce poured");
@@ -104,10 +104,10 @@ internal static class PizzaPlay
         }
     }
 
-    public static void Oven(GameHarness g, PizzaKitchen p) =>
+    public static void Oven(GameHarness g, Pizza p) =>
         Drop(g, p.pizzaPlate!, p.fireCollider!, () => NextButton(p).ActiveSelf, "pizza baked");
 
-    public static void PizzaBox(GameHarness g, PizzaKitchen p)
+    public static void PizzaBox(GameHarness g, Pizza p)
     {
         var lid = p.pizzaBox!.GetChild(2);
         Drop(g, p.pizzaPack!, p.pizzaBox!, () => ColliderOn(lid), "pack settled");
@@ -116,9 +116,9 @@ internal static class PizzaPlay
     }
 
     /// <summary>Plays the first screens up to (not including) screen <paramref name="screen"/>, tapping next after each.</summary>
-    public static void PlayTo(GameHarness g, PizzaKitchen p, int screen)
+    public static void PlayTo(GameHarness g, Pizza p, int screen)
     {
-        Action<GameHarness, PizzaKitchen>[] screens = [MixingBowl, DoughBoard, SauceAndToppings, Oven, PizzaBox];
+        Action<GameHarness, Pizza>[] screens = [MixingBowl, DoughBoard, SauceAndToppings, Oven, PizzaBox];
         for (var s = 0; s < screen - 1; s++)
         {
             screens[s](g, p);

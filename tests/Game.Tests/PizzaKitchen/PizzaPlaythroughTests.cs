@@ -1,12 +1,12 @@
 using System.Numerics;
+using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
-using static CookingGame.Tests.Pizza.PizzaPlay;
-using PizzaKitchen = CookingGame.Game.Pizza.Pizza;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
-namespace CookingGame.Tests.Pizza;
+namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>A whole pizza, from the menu to the order screen after the delivery, played by dragging.</summary>
 public class PizzaPlaythroughTests
@@ -27,7 +27,7 @@ public class PizzaPlaythroughTests
         var interstitials = g.Ads.Calls.Count(c => c == "ShowInterstitial");
         CloseAd(g);
 
-        var p = g.Script<PizzaKitchen>();
+        var p = g.Script<Pizza>();
         var gm = Gm;
         Assert.Equal(Camera.DesignAspect, g.World.Camera.Aspect);
         Assert.False(NextButton(p).ActiveSelf);
@@ -87,7 +87,7 @@ public class PizzaPlaythroughTests
         Assert.All(g.Find("Board/PizzaBoard").Children, c => Assert.False(c.ActiveSelf));
     }
 
-    private static void PlayAndCheckTheMixingBowl(GameHarness g, PizzaKitchen p, GameManager gm)
+    private static void PlayAndCheckTheMixingBowl(GameHarness g, Pizza p, GameManager gm)
     {
         var pickups = OneShots(g, Clip(gm.btn_Sound, 3));
         var flour = Plays(1);
@@ -127,7 +127,7 @@ public class PizzaPlaythroughTests
         Assert.False(GameManager.stop);
     }
 
-    private static void PlayAndCheckTheDoughBoard(GameHarness g, PizzaKitchen p, GameManager gm)
+    private static void PlayAndCheckTheDoughBoard(GameHarness g, Pizza p, GameManager gm)
     {
         var pinStart = p.rolling!.Position;
         DoughBoard(g, p);
@@ -145,7 +145,7 @@ public class PizzaPlaythroughTests
         Assert.DoesNotContain(Clip(gm.other_Sound, 1), g.Sound.Looping.Values);
     }
 
-    private static void PlayAndCheckTheToppings(GameHarness g, PizzaKitchen p, GameManager gm)
+    private static void PlayAndCheckTheToppings(GameHarness g, Pizza p, GameManager gm)
     {
         g.RunUntil(() => ColliderOn(p.red_Sauce), 3, "sauce live");
         Assert.Equal(1, OneShots(g, Clip(gm.good_JobSound, 5)));
@@ -167,7 +167,7 @@ public class PizzaPlaythroughTests
         Assert.Equal(2, OneShots(g, Clip(gm.good_JobSound, 6)));
     }
 
-    private static void PlayAndCheckTheOven(GameHarness g, PizzaKitchen p, GameManager gm)
+    private static void PlayAndCheckTheOven(GameHarness g, Pizza p, GameManager gm)
     {
         g.RunUntil(() => Live(p.pizzaPlate), 2, "pizza slid in");
         var pizzaStart = p.pizzaPlate!.Position;
@@ -181,7 +181,7 @@ public class PizzaPlaythroughTests
         Assert.Equal(Clip(gm.good_JobSound, 11), g.Sound.OneShots.Last());
     }
 
-    private static void PlayAndCheckThePizzaBox(GameHarness g, PizzaKitchen p)
+    private static void PlayAndCheckThePizzaBox(GameHarness g, Pizza p)
     {
         var lid = p.pizzaBox!.GetChild(2);
         PizzaBox(g, p);
