@@ -20,7 +20,9 @@ internal sealed partial class GameHost : IDisposable
 {
     private readonly FileLogSink fileLog;
     private readonly ISoundDevice sound;
+    private readonly string assetRoot;
     private int shownScene = -1;
+    private bool iconShown;
 
     private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, string assetRoot)
     {
@@ -30,6 +32,7 @@ internal sealed partial class GameHost : IDisposable
         this.sound = sound;
         World = world;
         Pictures = pictures;
+        this.assetRoot = assetRoot;
         Text = new TextPainter(assetRoot, log.Line);
         Renderer = new WorldRenderer(pictures, Text);
     }
@@ -70,7 +73,6 @@ internal sealed partial class GameHost : IDisposable
         var device = new DesktopDevice(options.Offline);
         var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
         openWindow();
-        if (Raylib.IsWindowReady()) WindowIcon.Apply(assetRoot, log.Line);
         GameWindow.DrawBlank();
         (ISoundDevice Sound, World World) started;
         try
@@ -130,6 +132,12 @@ internal sealed partial class GameHost : IDisposable
         (sound as RaylibSoundDevice)?.Update();
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
+        // After the first frame is on screen, so the start is not kept waiting for it.
+        if (!iconShown)
+        {
+            iconShown = true;
+            WindowIcon.Apply(assetRoot, Log.Line);
+        }
     }
 
     public void Draw()
