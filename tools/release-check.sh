@@ -172,7 +172,8 @@ exe="$tmp/windows/$title/$title.exe"
 [ -f "$exe" ] || fail "the zip holds no '$title/$title.exe'"
 export WINEPREFIX="$tmp/wine" WINEDEBUG=-all
 wine_started="$(now_ms)"
-"$wine" wineboot -i >"$tmp/wineboot.out" 2>&1 || fail "wineboot could not make a Wine folder: $(cat "$tmp/wineboot.out")"
+# The game brings its own .NET: Wine's Mono and Gecko are not wanted (and never asked to fetch).
+WINEDLLOVERRIDES="mscoree=;mshtml=" "$wine" wineboot -i >"$tmp/wineboot.out" 2>&1 || fail "wineboot could not make a Wine folder: $(cat "$tmp/wineboot.out")"
 note "windows: a fresh Wine folder in $(( $(now_ms) - wine_started )) ms"
 appdata="$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming"
 [ -d "$appdata" ] || fail "Wine made no %APPDATA% at $appdata"

@@ -116,8 +116,9 @@ quoted="$(printf '%s' "$dest/$app" | sed -e 's/[\\"`$]/\\&/g' -e 's/%/%%/g')"
 } > "$data/applications/$app.desktop.new"
 mv "$data/applications/$app.desktop.new" "$data/applications/$app.desktop"
 
+# Desktops watch these folders; a touched icon folder tells an icon cache that it is out of date.
+touch "$data/icons/hicolor"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 echo "Pizza Burger Chef is installed: find it in the applications menu, or run $bin/$app"
 case ":$PATH:" in *":$bin:"*) ;; *) echo "($bin is not on your PATH: the menu entry works all the same)";; esac
 EOF
@@ -136,6 +137,7 @@ for icon in "$data"/icons/hicolor/*/apps/$app.png "$data/icons/hicolor/scalable/
 done
 if [ -L "$bin/$app" ]; then rm -f "$bin/$app"; fi
 rm -rf "$data/$app"
+[ -d "$data/icons/hicolor" ] && touch "$data/icons/hicolor"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
 echo "Pizza Burger Chef is uninstalled (settings kept in ${XDG_CONFIG_HOME:-$HOME/.config}/$app)"
 EOF
