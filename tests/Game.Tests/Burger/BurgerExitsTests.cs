@@ -74,43 +74,28 @@ public class BurgerExitsTests
         }
     }
 
-    [Fact]
-    public void AfterTheFirstBurger_TheDeliveryEndsWithTheFinishButton_AndTheNextOrderIsTheSecondBurger()
+    [Theory]
+    [MemberData(nameof(BurgerPlaythroughTests.Orders), MemberType = typeof(BurgerPlaythroughTests))]
+    public void TheDeliveryEnds_WithTheFinishButtonAfterTheFirstBurger_AndANewOrderOrTheMenuAfterTheSecond(Order order)
     {
         using var g = new GameHarness();
-        var b = EnterFromOrderScreen(g, Order.First);
-        PlayToHandOver(g, b, Order.First);
+        var b = EnterFromOrderScreen(g, order);
+        PlayToHandOver(g, b, order);
 
-        Assert.True(FinishButton(b).ActiveSelf);
-        Assert.False(b.buttons[Burger.RetryButton].ActiveSelf);
-        Assert.False(b.buttons[Burger.HomeButton].ActiveSelf);
-        Assert.All(b.ads_Icon, c => Assert.False(c.ActiveSelf));
+        var first = order == Order.First;
+        Assert.Equal(first, FinishButton(b).ActiveSelf);
+        Assert.Equal(!first, b.buttons[Burger.RetryButton].ActiveSelf);
+        Assert.Equal(!first, b.buttons[Burger.HomeButton].ActiveSelf);
+        Assert.All(b.ads_Icon, c => Assert.Equal(!first, c.ActiveSelf));
         Assert.Equal(Praise(4), g.Sound.OneShots.Last());
 
-        g.Tap(FinishButton(b));
-        g.RunUntilScene(OrderScene, 10);
-        Assert.Equal(1, g.Settings.GetInt(Burger.SELECTION));
-        Assert.Equal(1, g.Settings.GetInt(Burger.BURGER));
-    }
-
-    [Fact]
-    public void AfterTheSecondBurger_TheDeliveryOffersANewOrderOrTheMenu_NotTheFinishButton()
-    {
-        using var g = new GameHarness();
-        var b = EnterFromOrderScreen(g, Order.Second);
-        PlayToHandOver(g, b, Order.Second);
-
-        Assert.False(FinishButton(b).ActiveSelf);
-        Assert.True(b.buttons[Burger.RetryButton].ActiveSelf);
-        Assert.True(b.buttons[Burger.HomeButton].ActiveSelf);
-        Assert.All(b.ads_Icon, c => Assert.True(c.ActiveSelf));
-        Assert.Equal(Praise(4), g.Sound.OneShots.Last());
-
-        g.Tap(b.buttons[Burger.HomeButton]);
+        // After the first burger the next order is the second; after the second, the menu and then a pizza.
+        g.Tap(first ? FinishButton(b) : b.buttons[Burger.HomeButton]);
         g.Frame();
-        Assert.Equal(MenuScene, g.Scene);
-        Assert.Equal(0, g.Settings.GetInt(Burger.SELECTION));
-        Assert.Equal(0, g.Settings.GetInt(Burger.BURGER));
+        if (first) g.RunUntilScene(OrderScene, 10);
+        else Assert.Equal(MenuScene, g.Scene);
+        Assert.Equal(first ? 1 : 0, g.Settings.GetInt(Burger.SELECTION));
+        Assert.Equal(first ? 1 : 0, g.Settings.GetInt(Burger.BURGER));
     }
 
     [Fact]

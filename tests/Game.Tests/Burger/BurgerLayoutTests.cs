@@ -151,6 +151,38 @@ public class BurgerLayoutTests
         }
     }
 
+    [Fact]
+    public void EveryItem_CarriedAtItsHeldSize_WithTheFingerAnywhereOnIt_StaysClearOfItsTarget()
+    {
+        using var g = new GameHarness();
+        var b = Enter(g, Order.First);
+        b.screen2!.SetActive(true);
+        b.burger!.Parent!.LocalPosition = new Vector3(-2.23f, -2.04f, 0);
+        b.bun!.Parent!.SetActive(true);
+        b.bun.Parent.LocalScale = Vector3.One;
+        foreach (var holder in b.burgerItems)
+        {
+            holder.SetActive(true);
+            holder.LocalScale = Vector3.One;
+        }
+        var items = b.childItems.Select(i => (i, b.centerCollider!, 3f))
+            .Concat([(b.bun, b.centerCollider!, 3f), (b.mustard!, b.centerCollider!, 2f), (b.ketchup!, b.centerCollider!, 2f), (b.burger, b.burgerBox!, 1f)]);
+        foreach (var (item, target, scale) in items)
+        {
+            var rest = Bounds(item);
+            var targetBounds = Bounds(target);
+            var half = new Vector2(rest.Max.X - rest.Min.X, rest.Max.Y - rest.Min.Y) * scale / 2;
+            // The item's origin jumps to the finger: the farthest it can reach is a corner of its collider at rest.
+            foreach (var x in new[] { rest.Min.X, rest.Max.X })
+                foreach (var y in new[] { rest.Min.Y, rest.Max.Y })
+                {
+                    var apart = x + half.X < targetBounds.Min.X || x - half.X > targetBounds.Max.X
+                        || y + half.Y < targetBounds.Min.Y || y - half.Y > targetBounds.Max.Y;
+                    Assert.True(apart, $"{item.PathName} held at ({x}, {y}) would lie on {target.Name}");
+                }
+        }
+    }
+
     private static void AssertPointsAt(Vector2 tip, SceneObject target)
     {
         var c = target.Require<BoxCollider2D>();

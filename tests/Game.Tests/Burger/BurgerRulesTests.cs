@@ -215,25 +215,10 @@ public class BurgerRulesTests
         Assert.True(Slot(b, 8).ActiveSelf);
     }
 
-    [Fact]
-    public void TheLid_IsTriedBeforeTheBurger_SoAPressOnBothShutsTheBoxAndCarriesTheBurger()
-    {
-        using var g = new GameHarness();
-        var b = Enter(g, Order.First);
-        var burger = ReadyToHold(g, b, Held.Burger);
-        var lid = Lid(b);
-        lid.Position = burger.Position;
-        lid.Require<BoxCollider2D>().Enabled = true;
-        g.PressAt(Centre(burger));
-
-        Assert.Same(burger, b.Hand.selectedItem);
-        Assert.True(b.burgerBox!.GetChild(1).ActiveSelf);
-        Assert.False(ColliderOn(lid));
-        Assert.True(NextButton(b).ActiveSelf);
-    }
-
-    [Fact]
-    public void WhileTheRateUsPromptIsActive_TheBurgerCannotBeTaken_ButEveryOtherRuleStillActs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLid_IsTriedBeforeTheBurger_AndWhileTheRateUsPromptIsUpOnlyTheBurgerIsHeldBack(bool promptUp)
     {
         using var g = new GameHarness();
         var b = Enter(g, Order.First);
@@ -242,19 +227,25 @@ public class BurgerRulesTests
         lid.Position = burger.Position;
         lid.Require<BoxCollider2D>().Enabled = true;
         var prompt = b.rate_Us!.Require<RateUsScript>();
-        // The prompt is up: its overlay darkens the screen.
-        b.rate_Us.SetActive(true);
-        prompt.ShowRateUsPopUp();
-        Assert.True(prompt.blackTexture!.TouchTarget);
+        if (promptUp)
+        {
+            // The prompt is up: its overlay darkens the screen.
+            b.rate_Us.SetActive(true);
+            prompt.ShowRateUsPopUp();
+            Assert.True(prompt.blackTexture!.TouchTarget);
+        }
 
         var mark = g.Sound.Events.Count;
         g.PressAt(Centre(burger));
-        Assert.False(GameManager.stop);
-        Assert.NotSame(burger, b.Hand.selectedItem);
-        Assert.DoesNotContain(ButtonClip(Clips.Button.PickUp), HeardSince(g, mark));
+        // The lid's tap acts either way; the burger is taken only without the prompt.
         Assert.True(b.burgerBox!.GetChild(1).ActiveSelf);
+        Assert.False(ColliderOn(lid));
+        Assert.True(NextButton(b).ActiveSelf);
+        Assert.Equal(!promptUp, GameManager.stop);
+        Assert.Equal(!promptUp, ReferenceEquals(burger, b.Hand.selectedItem));
+        Assert.Equal(!promptUp, HeardSince(g, mark).Contains(ButtonClip(Clips.Button.PickUp)));
         g.Release();
-        Assert.True(b.rate_Us.ActiveSelf);
+        Assert.Equal(promptUp, b.rate_Us.ActiveSelf);
     }
 
     [Fact]
