@@ -18,8 +18,7 @@ internal sealed class DesktopDevice(bool offline) : IDeviceBackend
     {
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(address);
+            var start = Opener(address);
             using var process = Process.Start(start);
             return process is not null;
         }
@@ -30,6 +29,27 @@ internal sealed class DesktopDevice(bool offline) : IDeviceBackend
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The desktop's own address opener, started directly with the address as its last argument:
+    /// xdg-open on Linux; on Windows the system's URL handler through rundll32 from the system
+    /// folder (never cmd.exe's "start", which would read the address as a command line).
+    /// </summary>
+    internal static ProcessStartInfo Opener(string address)
+    {
+        ProcessStartInfo start;
+        if (OperatingSystem.IsWindows())
+        {
+            start = new ProcessStartInfo(Path.Combine(Environment.SystemDirectory, "rundll32.exe")) { UseShellExecute = false };
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        }
+        start.ArgumentList.Add(address);
+        return start;
+    }
 
     private static bool AnyInterfaceUp()
     {

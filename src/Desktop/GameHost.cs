@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using CookingGame.Game;
+using CookingGame.Game.Shell;
 using CookingGame.Platform;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
@@ -21,7 +22,7 @@ internal sealed partial class GameHost : IDisposable
     private readonly ISoundDevice sound;
     private int shownScene = -1;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, string assetRoot)
     {
         Log = log;
         this.fileLog = fileLog;
@@ -29,7 +30,7 @@ internal sealed partial class GameHost : IDisposable
         this.sound = sound;
         World = world;
         Pictures = pictures;
-        Text = new TextPainter(log.Line);
+        Text = new TextPainter(assetRoot, log.Line);
         Renderer = new WorldRenderer(pictures, Text);
     }
 
@@ -81,7 +82,7 @@ internal sealed partial class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures);
+        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, assetRoot);
         GameWindow.SetScreen(host.World.Camera);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
@@ -116,6 +117,7 @@ internal sealed partial class GameHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
         GameWindow.SetScreen(World.Camera);
         GameWindow.SampleInput(World);
+        if (GameWindow.SoundKeyPressed()) SoundSetting.Toggle();
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {
@@ -130,14 +132,38 @@ internal sealed partial class GameHost : IDisposable
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Renderer.Draw(World);
-        Raylib.EndDrawing();
+        try
+        {
+            Renderer.Draw(World);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
     }
 
-    /// <summary>Runs until the window closes or the game quits; exit code 0.</summary>
+    /// <summary>
+    /// Runs until the window closes or the game quits; exit code 0. An exception that escapes a frame
+    /// is the game's last resort: it is logged in full, the scene stops, and the loading screen tells
+    /// the player and offers the way back. Only when that cannot be shown does the run end, with code 1.
+    /// The stored settings are never touched by this.
+    /// </summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested) Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            try
+            {
+                Frame(Raylib.GetFrameTime());
+            }
+            catch (Exception e)
+            {
+                if (GameSetup.Recover(World, e)) continue;
+                Log.Line("error: the game could not show what went wrong and stopped; the stored settings are kept");
+                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {fileLog.Path}");
+                return 1;
+            }
+        }
         return 0;
     }
 

@@ -18,7 +18,7 @@ internal static class GameWindow
         Raylib.InitWindow(options.Width, options.Height, GameSetup.Title);
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(GameSetup.SmallestWindowWidth, GameSetup.SmallestWindowHeight);
         if (vsync)
         {
             var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -52,6 +52,9 @@ internal static class GameWindow
         var back = Raylib.IsKeyReleased(KeyboardKey.Escape);
         world.Input.SampleHeld(held, mouse, back);
     }
+
+    /// <summary>M, the sound on/off key, went down this frame.</summary>
+    public static bool SoundKeyPressed() => Raylib.IsKeyPressed(KeyboardKey.M);
 
     public static void SetScreen(Camera camera) => camera.ScreenSize = RenderSize;
 }

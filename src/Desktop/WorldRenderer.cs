@@ -176,14 +176,14 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var degrees = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var centre = map.ToScreen(new Vector2(m.M41, m.M42));
         var ppu = map.PixelsPerUnit;
-        DrawText(text.Layout(label), centre, label.Size * sy * ppu, label.Width * sx * ppu, label.Align, degrees, label.Color);
+        DrawText(text.Layout(label), centre, label.Size * sy * ppu, label.Width * sx * ppu, label.Align, degrees, label.Color, label.Outline);
     }
 
-    private void DrawText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color4 color)
+    private void DrawText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color4 color, Color4 outline = default)
     {
         // The font's atlas is not premultiplied: plain alpha blending for letters.
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        text.Draw(layout, centre, pixels, box, align, degrees, Straight(color));
+        text.Draw(layout, centre, pixels, box, align, degrees, Straight(color), Straight(outline.WithAlpha(outline.A * color.A)));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 

@@ -28,27 +28,31 @@ public sealed partial class Burger : Behaviour
     // ---- filled from the layout: screens 1 and 2 ----
 
     /// <summary>The screen-1 ingredients, 0 to 7; ingredient i sits in holder i and lands in stack slot i.</summary>
-    public List<SceneObject> childItems = [];
+    [LayoutCount(8), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> childItems = [];
 
     /// <summary>The screen-1 holders: 0 to 4 the first set, 5 and up the second.</summary>
-    public List<SceneObject> burgerItems = [];
+    [LayoutCount(Min = 8), LayoutHas(typeof(Animator))] public List<SceneObject> burgerItems = [];
 
     /// <summary>The assembly point: its collider is the drop target, children 0 to 10 the stack slots.</summary>
-    public SceneObject? centerCollider;
+    [LayoutChildren(11), LayoutHas(typeof(BoxCollider2D))] public SceneObject? centerCollider;
 
-    [LayoutName(UpperBunName)] public SceneObject? bun;
-    [LayoutName(KetchupName)] public SceneObject? ketchup;
-    [LayoutName(MustardName)] public SceneObject? mustard;
-    [LayoutName(BurgerName)] public SceneObject? burger;
+    [LayoutName(UpperBunName), LayoutHas(typeof(BoxCollider2D))] public SceneObject? bun;
+    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator))] public SceneObject? ketchup;
+    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator))] public SceneObject? mustard;
+
+    /// <summary>The finished burger on screen 2: child 0 its beef picture, child 1 its chicken one.</summary>
+    [LayoutName(BurgerName), LayoutChildren("Beef", "Chicken"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))]
+    public SceneObject? burger;
 
     /// <summary>The burger box: child 0 the burger lying in it, child 1 the closed box, child 2 the open lid.</summary>
+    [LayoutChildren("Inside", "Closed", "Lid"), LayoutChildren("Beef", "Chicken", Of = 0), LayoutHas(typeof(BoxCollider2D))]
     public SceneObject? burgerBox;
 
     // ---- filled from the layout: the fries screens ----
 
     public List<SceneObject> potatos = [];
-    public Vector3[] potatos_Pos = [];
-    public Vector3[] potatos_Rot = [];
+    [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Pos = [];
+    [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Rot = [];
     [LayoutName(PeelerName)] public SceneObject? peeler;
     [LayoutName(KnifeName)] public SceneObject? knife;
     public SceneObject? trayPotatos;
@@ -69,21 +73,24 @@ public sealed partial class Burger : Behaviour
     public SceneObject? screen1, screen2, screen3, screen4, screen5, screen6;
 
     /// <summary>The fry bar and its fill, which grows from the left while the fries fry.</summary>
-    public SceneObject? bar, barFill;
+    public SceneObject? bar;
+
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? barFill;
 
     /// <summary>0 next screen, 1 finish, 2 and 3 the two ways out after the second burger.</summary>
-    public SceneObject[] buttons = [];
+    [LayoutCount(4)] public SceneObject[] buttons = [];
 
     /// <summary>The captions shown with buttons 2 and 3.</summary>
-    public SceneObject[] ads_Icon = [];
+    [LayoutCount(2)] public SceneObject[] ads_Icon = [];
 
     /// <summary>The rate-us prompt; while it is active the burger cannot be picked up.</summary>
-    public SceneObject? rate_Us;
+    [LayoutHas(typeof(RateUsScript))] public SceneObject? rate_Us;
 
     /// <summary>The delivery scooter's two animated parts.</summary>
     public SceneObject? bike, bike1;
 
-    [LayoutContains(DeliveryRun.LongRide)] public List<SceneObject> deliveryBg = [];
+    [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
+    public List<SceneObject> deliveryBg = [];
 
     // ---- progress ----
 
@@ -141,8 +148,6 @@ public sealed partial class Burger : Behaviour
     // Where each potato lies at the start, so the peeled ones can be put back in their places.
     private void RecordPotatoes()
     {
-        if (potatos_Pos.Length < potatos.Count) Array.Resize(ref potatos_Pos, potatos.Count);
-        if (potatos_Rot.Length < potatos.Count) Array.Resize(ref potatos_Rot, potatos.Count);
         for (var i = 0; i < potatos.Count; i++)
         {
             potatos_Pos[i] = potatos[i].Position;

@@ -14,6 +14,9 @@ public sealed class DeliveryRun
     /// <summary>The background with the long ride for its moving group.</summary>
     public const string LongRide = "bg3";
 
+    /// <summary>The children of a background's child 1: what shows during the ride, and after the hand-over.</summary>
+    public const string Waiting = "Waiting", Delivered = "Delivered";
+
     /// <summary>The background on which the bike's own parent is hidden (that picture brings its own rider).</summary>
     public const int RiderlessBackground = 2;
 

@@ -26,28 +26,44 @@ public sealed partial class Pizza : Behaviour
 
     // ---- filled from the layout ----
 
-    public List<SceneObject> bowlItems = [];
-    public List<SceneObject> eggs = [];
-    public List<SceneObject> pizzaItems = [];
+    // What the stations read by index is declared here and checked when the layout loads.
 
-    [LayoutName(DoughName)] public SceneObject? dough;
+    /// <summary>Flour, sugar, milk: each pours its child 0 (the stream) and empties its child 1.</summary>
+    [LayoutCount(3), LayoutChildren("Stream", LayoutChildrenAttribute.Any)] public List<SceneObject> bowlItems = [];
+
+    /// <summary>Each egg drops its child 0 (the shell) and shows child 1 (the crack) over the rim.</summary>
+    [LayoutCount(3), LayoutChildren("Shell", "Crack")] public List<SceneObject> eggs = [];
+
+    /// <summary>The seven toppings; topping k lands as child k + 1 of the pizza base.</summary>
+    [LayoutCount(7)] public List<SceneObject> pizzaItems = [];
+
+    [LayoutName(DoughName), LayoutChildren("Sheet", "Half")] public SceneObject? dough;
     [LayoutName(RollingName)] public SceneObject? rolling;
-    [LayoutName(RedSauceName)] public SceneObject? red_Sauce;
-    [LayoutName(HandleName)] public SceneObject? handle;
-    [LayoutName(PizzaPlateName)] public SceneObject? pizzaPlate;
-    [LayoutName(PizzaPackName)] public SceneObject? pizzaPack;
+    [LayoutName(RedSauceName), LayoutChildren("Contents", "Stream")] public SceneObject? red_Sauce;
+    [LayoutName(HandleName), LayoutChildren("Beaters")] public SceneObject? handle;
+    [LayoutName(PizzaPlateName), LayoutChildren("Baked")] public SceneObject? pizzaPlate;
+    [LayoutName(PizzaPackName), LayoutChildren("Pizza")] public SceneObject? pizzaPack;
 
-    public SceneObject? pizzaBox;
+    [LayoutChildren("Pizza", "Steam", "Lid")] public SceneObject? pizzaBox;
+
+    /// <summary>The bowl: a layer per ingredient, a yolk per egg, then the mixture and the batter.</summary>
+    [LayoutChildren("FlourLayer", "SugarLayer", "MilkLayer", "Yolk0", "Yolk1", "Yolk2", "Mixture", "Batter")]
     public SceneObject? centerCollider;
+
     public SceneObject? dough_Center;
+
+    [LayoutChildren("Sauce", "Cheese", "Tomato", "Salami", "Mushroom", "Olive", "Pepper", "Onion")]
     public SceneObject? plateCollider;
+
     public SceneObject? fireCollider;
 
     public SpriteRenderer? sprite_Color;
     public SpriteRenderer? final_Dough;
 
-    public List<Vector2> pos1 = [];
-    public List<Vector3> rot = [];
+    /// <summary>Where each bowl ingredient pours from, and how far it tips.</summary>
+    [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector2> pos1 = [];
+
+    [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector3> rot = [];
 
     public SceneObject? screen1;
     public SceneObject? screen2;
@@ -57,11 +73,12 @@ public sealed partial class Pizza : Behaviour
     public SceneObject? screen6;
     public SceneObject? bar;
     public SceneObject? barFill;
-    public SceneObject[] buttons = [];
+    [LayoutCount(2)] public SceneObject[] buttons = [];
 
     public SceneObject? bike;
     public SceneObject? bike1;
-    [LayoutContains(DeliveryRun.LongRide)] public List<SceneObject> deliveryBg = [];
+    [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
+    public List<SceneObject> deliveryBg = [];
 
     private readonly KitchenHand hand;
 

@@ -34,6 +34,9 @@ public sealed class RateUsScript : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>The last prompt's pop-up is up: the back key belongs to it.</summary>
+    public static bool IsShowing => instance is { Owner.IsDestroyed: false, rateUsPopUp.ActiveInHierarchy: true };
+
     // With the default 4 the counter runs 0, 4, 3, 2, 1: the 5th start asks, then every 4th.
     protected override void Start()
     {
@@ -41,6 +44,14 @@ public sealed class RateUsScript : Behaviour
         if (iterationCounter == 1) ShowRateUsPopUp();
         iterationCounter--;
         if (iterationCounter <= 0) iterationCounter = afterHowMuchIteration;
+    }
+
+    // The back key on the shown pop-up answers "Later".
+    protected override void Update()
+    {
+        if (!GameInput.BackKeyReleased || rateUsPopUp is not { ActiveInHierarchy: true }) return;
+        GameInput.ConsumeBackKey();
+        WillRateUsLaterButton();
     }
 
     public void ShowRateUsPopUp()

@@ -13,6 +13,9 @@ public sealed class InputState
     /// <summary>When off, only the first finger counts. The mouse is always a single pointer.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>The back key has been answered by what is on top; nothing after it in this frame sees it.</summary>
+    public void ConsumeBack() => BackReleased = false;
+
     /// <summary>Sets this frame's input from the host.</summary>
     public void Sample(PointerState pointer, bool backReleased)
     {

@@ -36,6 +36,9 @@ public sealed class SettingsStore
 
     public IReadOnlyDictionary<string, int> All => values;
 
+    /// <summary>The data folder the file lives in; null when kept in memory only.</summary>
+    public string? Folder => path is null ? null : Path.GetDirectoryName(path);
+
     private void Load()
     {
         if (path is null || !File.Exists(path)) return;
