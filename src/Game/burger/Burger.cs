@@ -50,22 +50,23 @@ public sealed partial class Burger : Behaviour
 
     // ---- filled from the layout: the fries screens ----
 
-    public List<SceneObject> potatos = [];
+    [LayoutCount(3), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public List<SceneObject> potatos = [];
     [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Pos = [];
     [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Rot = [];
-    [LayoutName(PeelerName)] public SceneObject? peeler;
-    [LayoutName(KnifeName)] public SceneObject? knife;
-    public SceneObject? trayPotatos;
+    [LayoutName(PeelerName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? peeler;
+    [LayoutName(KnifeName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? knife;
+    [LayoutChildren(2), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject? trayPotatos;
+    [LayoutCount(2), LayoutChildren(CuttingPotatoName, LayoutChildrenAttribute.Any), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))]
     public List<SceneObject> trayPotato = [];
-    public List<Vector2> pos1 = [];
-    public List<SceneObject> cuttingPotato = [];
-    public SceneObject? plateCollider;
-    public SceneObject? trayCollider;
-    [LayoutName(HandleName)] public SceneObject? handle;
-    public SceneObject? fryvanCollider;
-    [LayoutName(FriesHandleName)] public SceneObject? Frieshandle;
-    [LayoutName(FriesBoxName)] public SceneObject? fryingBoxCollider;
-    public SceneObject? boxPack;
+    [LayoutCount(Min = 4)] public List<Vector2> pos1 = [];
+    [LayoutCount(2), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> cuttingPotato = [];
+    [LayoutChildren(6), LayoutHas(typeof(BoxCollider2D))] public SceneObject? plateCollider;
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? trayCollider;
+    [LayoutName(HandleName), LayoutChildren(1), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? handle;
+    [LayoutChildren(1), LayoutHas(typeof(BoxCollider2D))] public SceneObject? fryvanCollider;
+    [LayoutName(FriesHandleName), LayoutChildren(5), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? Frieshandle;
+    [LayoutName(FriesBoxName), LayoutChildren(16), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? fryingBoxCollider;
+    [LayoutChildren(2), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject? boxPack;
 
     // ---- filled from the layout: the screen row, the bar, the ways out ----
 
