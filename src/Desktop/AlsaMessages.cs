@@ -11,6 +11,8 @@ internal static unsafe class AlsaMessages
 {
     public static void Silence()
     {
+        // ALSA is Linux's sound layer; elsewhere raylib talks to the system's own.
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             _ = SetErrorHandler(&Ignore);

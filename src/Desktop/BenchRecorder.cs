@@ -12,7 +12,7 @@ internal sealed class BenchRecorder
 {
     private readonly record struct Corners(uint Texture, Vector2 Tl, Vector2 Bl, Vector2 Br, Vector2 Tr, Color Color);
 
-    private readonly record struct Words(int AfterQuad, TextLayout Layout, Vector2 Centre, float Pixels, float Box, TextAlign Align, float Degrees, Color Color);
+    private readonly record struct Words(int AfterQuad, TextLayout Layout, Vector2 Centre, float Pixels, float Box, TextAlign Align, float Degrees, Color Color, Color Outline);
 
     private readonly List<Corners> quads = [];
     private readonly List<Words> texts = [];
@@ -27,8 +27,8 @@ internal sealed class BenchRecorder
 
     public void Add(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color c) => quads.Add(new Corners(texture, tl, bl, br, tr, c));
 
-    public void AddText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color color) =>
-        texts.Add(new Words(quads.Count, layout, centre, pixels, box, align, degrees, color));
+    public void AddText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color color, Color outline) =>
+        texts.Add(new Words(quads.Count, layout, centre, pixels, box, align, degrees, color, outline));
 
     /// <summary>One bare frame: clear, the recorded quads and texts in their order, present.</summary>
     public void DrawBare(TextPainter painter, Color clear)
@@ -44,7 +44,7 @@ internal sealed class BenchRecorder
             {
                 var w = texts[t];
                 Raylib.BeginBlendMode(BlendMode.Alpha);
-                painter.Draw(w.Layout, w.Centre, w.Pixels, w.Box, w.Align, w.Degrees, w.Color);
+                painter.Draw(w.Layout, w.Centre, w.Pixels, w.Box, w.Align, w.Degrees, w.Color, w.Outline);
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             }
             if (i == quads.Count) break;

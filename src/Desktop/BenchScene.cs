@@ -24,7 +24,7 @@ internal static class BenchScene
     {
         public Reachability Reachability => Reachability.NotReachable;
 
-        public bool Open(string address) => false;
+        public Task<bool> Open(string address) => Task.FromResult(false);
 
         public void Quit() { }
     }

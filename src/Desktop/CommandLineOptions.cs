@@ -60,10 +60,17 @@ internal static class CommandLineOptions
             exitCode = result.Invoke();
             return null;
         }
+        var dataDir = result.GetValue(DataDir);
+        if (dataDir is null && DataFolderProblem(DesktopOptions.DefaultDataDir) is { } problem)
+        {
+            Console.Error.WriteLine($"{GameSetup.Title}: {problem}; choose another folder with --data-dir");
+            exitCode = UsageError;
+            return null;
+        }
         exitCode = 0;
         var size = result.GetValue(Size) ?? (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         return new DesktopOptions(
-            result.GetValue(DataDir) ?? DesktopOptions.DefaultDataDir,
+            dataDir ?? DesktopOptions.DefaultDataDir,
             result.GetValue(Offline),
             result.GetValue(Mute),
             result.GetValue(Seed),
@@ -82,7 +89,31 @@ internal static class CommandLineOptions
             r.AddError($"--data-dir: '{text}' is not a folder path");
             return null;
         }
-        return Path.GetFullPath(text);
+        var full = Path.GetFullPath(text);
+        if (DataFolderProblem(full) is { } problem)
+        {
+            r.AddError($"--data-dir: {problem}");
+            return null;
+        }
+        return full;
+    }
+
+    /// <summary>
+    /// Why the game cannot keep its settings and log in <paramref name="folder"/> (made if missing), or
+    /// null when it can.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the folder '{folder}' cannot be made ({e.Message})";
+        }
     }
 
     private static int? ParseSeed(ArgumentResult r)
@@ -103,8 +134,9 @@ internal static class CommandLineOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            if (w is >= 200 and <= 16384 && h is >= 120 and <= 16384) return (w, h);
-            r.AddError($"--size: {w}x{h} is out of range (width 200 to 16384, height 120 to 16384)");
+            const int MinW = GameSetup.SmallestWindowWidth, MinH = GameSetup.SmallestWindowHeight;
+            if (w is >= MinW and <= 16384 && h is >= MinH and <= 16384) return (w, h);
+            r.AddError($"--size: {w}x{h} is out of range (width {MinW} to 16384, height {MinH} to 16384)");
             return null;
         }
         r.AddError($"--size: '{text}' is not a size like 1360x768");

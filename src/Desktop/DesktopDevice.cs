@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using CookingGame.Platform.Device;
@@ -13,23 +12,33 @@ internal sealed class DesktopDevice(bool offline) : IDeviceBackend
 
     public Reachability Reachability => offline || !AnyInterfaceUp() ? Reachability.NotReachable : Reachability.ViaLocalNetwork;
 
-    /// <summary>Hands the address to the desktop's opener as one argument, never through a shell.</summary>
-    public bool Open(string address)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(address);
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            return false;
-        }
-    }
+    private readonly SystemOpener opener = new(Opener);
+
+    /// <summary>Hands the address to the desktop's opener as one argument, never through a shell; success is its exit code 0.</summary>
+    public Task<bool> Open(string address) => opener.Open(address);
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The desktop's own address opener, started directly with the address as its last argument:
+    /// xdg-open on Linux; on Windows the system's URL handler through rundll32 from the system
+    /// folder (never cmd.exe's "start", which would read the address as a command line).
+    /// </summary>
+    internal static ProcessStartInfo Opener(string address)
+    {
+        ProcessStartInfo start;
+        if (OperatingSystem.IsWindows())
+        {
+            start = new ProcessStartInfo(Path.Combine(Environment.SystemDirectory, "rundll32.exe")) { UseShellExecute = false };
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        }
+        start.ArgumentList.Add(address);
+        return start;
+    }
 
     private static bool AnyInterfaceUp()
     {

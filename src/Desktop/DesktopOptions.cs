@@ -13,7 +13,10 @@ public sealed record DesktopOptions(
 {
     public const int DefaultWidth = 1360, DefaultHeight = 768;
 
-    /// <summary>The user's config folder for the game (~/.config/pizza-burger-chef on Linux).</summary>
+    /// <summary>
+    /// The user's config folder for the game: ~/.config/pizza-burger-chef on Linux ($XDG_CONFIG_HOME
+    /// when set), %APPDATA%\pizza-burger-chef on Windows.
+    /// </summary>
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "pizza-burger-chef");
 }

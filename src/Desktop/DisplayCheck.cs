@@ -4,7 +4,9 @@ namespace CookingGame.Desktop;
 
 /// <summary>
 /// Asks the X server for a connection before the window opens: raylib's window setup crashes the
-/// process when there is no display, so the game checks first and explains.
+/// process when there is no display, so the game checks first and explains. Only Linux desktops
+/// are X (or XWayland) displays; a Windows session always has its desktop, and there (Wine too)
+/// libX11 is not a library the game can call.
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -13,6 +15,7 @@ internal static partial class DisplayCheck
 
     public static bool HasDisplay()
     {
+        if (!OperatingSystem.IsLinux()) return true;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);

@@ -1,4 +1,5 @@
 using CookingGame.Game;
+using CookingGame.Game.Shell;
 using CookingGame.Platform;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
@@ -18,9 +19,11 @@ internal sealed class GameHost : IDisposable
 {
     private readonly FileLogSink fileLog;
     private readonly ISoundDevice sound;
+    private readonly string assetRoot;
     private int shownScene = -1;
+    private bool iconShown;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot)
     {
         Plan = plan;
         Log = log;
@@ -29,7 +32,8 @@ internal sealed class GameHost : IDisposable
         this.sound = sound;
         World = world;
         Pictures = pictures;
-        Text = new TextPainter(log.Line);
+        this.assetRoot = assetRoot;
+        Text = new TextPainter(assetRoot, log.Line);
         Renderer = new WorldRenderer(pictures, Text);
     }
 
@@ -85,7 +89,7 @@ internal sealed class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan);
+        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan, assetRoot);
         GameWindow.SetScreen(host.World.Camera);
         plan.Follow(host.World, pictures);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
@@ -118,32 +122,65 @@ internal sealed class GameHost : IDisposable
     /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
     public void Frame(float seconds)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+        var keys = GameWindow.ReadKeyPresses();
+        if (keys.Fullscreen) GameWindow.ToggleFullscreen();
         GameWindow.SetScreen(World.Camera);
-        GameWindow.SampleInput(World);
+        GameWindow.SampleInput(World, keys);
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {
             shownScene = World.SceneIndex;
             Log.Line($"scene: {shownScene} shown");
         }
+        // M turns the sound on or off anywhere, even over a full-screen ad.
+        if (keys.Sound) SoundSetting.Toggle();
         (sound as RaylibSoundDevice)?.Update();
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
+        // After the first frame is on screen, so the start is not kept waiting for it.
+        if (!iconShown)
+        {
+            iconShown = true;
+            WindowIcon.Apply(assetRoot, Log.Line);
+        }
     }
 
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Renderer.Draw(World);
-        Raylib.EndDrawing();
+        try
+        {
+            Renderer.Draw(World);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
     }
 
-    /// <summary>Runs until the window closes or the game quits; exit code 0.</summary>
+    /// <summary>
+    /// Runs until the window closes or the game quits; exit code 0. An exception that escapes a frame
+    /// is the game's last resort: it is logged in full, the scene stops, and the loading screen tells
+    /// the player and offers the way back. Only when that cannot be shown does the run end, with code 1.
+    /// The stored settings are never touched by this.
+    /// </summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested) Frame(Raylib.GetFrameTime());
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            try
+            {
+                Frame(Raylib.GetFrameTime());
+            }
+            catch (Exception e)
+            {
+                if (GameSetup.Recover(World, e)) continue;
+                Log.Line("error: the game could not show what went wrong and stopped; the stored settings are kept");
+                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {fileLog.Path}");
+                return 1;
+            }
+        }
         return 0;
     }
 

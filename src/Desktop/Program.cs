@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        WindowsConsole.AttachToParent();
         var options = CommandLineOptions.Parse(args, out var exitCode);
         if (options is null) return exitCode;
 

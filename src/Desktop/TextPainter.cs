@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -8,7 +7,8 @@ using Raylib_cs;
 namespace CookingGame.Desktop;
 
 /// <summary>
-/// Draws the interface's words with the desktop's bold sans font. A label's lines are laid out
+/// Draws the interface's words with the game's own rounded typeface (assets/fonts), or the
+/// desktop's bold sans font when that cannot be loaded. A label's lines are laid out
 /// once (wrapped at its width) and kept with the label until its text, size or width changes, so
 /// drawing allocates nothing.
 /// </summary>
@@ -27,31 +27,38 @@ internal sealed class TextPainter : IDisposable
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
     private readonly Dictionary<string, TextLayout> plain = new(StringComparer.Ordinal);
 
-    public TextPainter(Action<string> log)
+    /// <summary>The typeface shipped with the game, in the asset folder.</summary>
+    public const string ShippedFont = "fonts/Quicksand-Bold.ttf";
+
+    /// <summary>Loads the shipped typeface from <paramref name="assetRoot"/>; the system font, then raylib's, stand in.</summary>
+    public TextPainter(string assetRoot, Action<string> log)
     {
-        var path = FindFont();
-        if (path is not null)
-        {
-            var codepoints = new List<int>();
-            for (var c = 32; c < 127; c++) codepoints.Add(c);
-            foreach (var rune in Extra.EnumerateRunes()) codepoints.Add(rune.Value);
-            var loaded = Raylib.LoadFontEx(path, GlyphPixels, [.. codepoints], codepoints.Count);
-            if (Raylib.IsFontValid(loaded))
-            {
-                font = loaded;
-                ownsFont = true;
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return;
-            }
-            log($"text: the font {path} could not be loaded; using raylib's own font");
-        }
-        else
-        {
-            log("text: no system font found (fontconfig's fc-match); using raylib's own font");
-        }
+        var shipped = Path.Combine(assetRoot, ShippedFont);
+        if (TryLoad(shipped, out font)) { ownsFont = true; return; }
+        var system = SystemFont.Find();
+        log(File.Exists(shipped)
+            ? $"text: the game's typeface {shipped} could not be loaded; using {system ?? "raylib's own font"}"
+            : $"text: the game's typeface {shipped} is missing; using {system ?? "raylib's own font"}");
+        if (system is not null && TryLoad(system, out font)) { ownsFont = true; return; }
+        log(system is null
+            ? $"text: no system font found ({SystemFont.Where}); using raylib's own font"
+            : $"text: the font {system} could not be loaded; using raylib's own font");
         font = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    private static bool TryLoad(string path, out Font loaded)
+    {
+        loaded = default;
+        if (!File.Exists(path)) return false;
+        var codepoints = new List<int>();
+        for (var c = 32; c < 127; c++) codepoints.Add(c);
+        foreach (var rune in Extra.EnumerateRunes()) codepoints.Add(rune.Value);
+        loaded = Raylib.LoadFontEx(path, GlyphPixels, [.. codepoints], codepoints.Count);
+        if (!Raylib.IsFontValid(loaded)) return false;
+        Raylib.GenTextureMipmaps(ref loaded.Texture);
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        return true;
     }
 
     public Font Font => font;
@@ -78,10 +85,30 @@ internal sealed class TextPainter : IDisposable
     /// <summary>
     /// Draws the lines centred on <paramref name="centre"/> (screen pixels), letters <paramref name="pixels"/>
     /// high, rotated by <paramref name="degrees"/>, aligned in a box of <paramref name="boxWidth"/> pixels (0: the widest line).
+    /// An <paramref name="outline"/> with alpha draws a rim round the letters first.
     /// </summary>
-    public unsafe void Draw(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)
+    public void Draw(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color, Color outline = default)
     {
         if (pixels < 1 || layout.Lines.Length == 0) return;
+        if (outline.A > 0)
+        {
+            // The letters stamped round a small circle make a rim that reads on any picture.
+            var radius = MathF.Max(1.5f, pixels * OutlineWidth);
+            for (var k = 0; k < OutlineSteps; k++)
+            {
+                var angle = k * MathF.Tau / OutlineSteps;
+                DrawLines(layout, centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, pixels, boxWidth, align, degrees, outline);
+            }
+        }
+        DrawLines(layout, centre, pixels, boxWidth, align, degrees, color);
+    }
+
+    /// <summary>Rim width as a share of the letter size.</summary>
+    private const float OutlineWidth = 0.075f;
+    private const int OutlineSteps = 12;
+
+    private unsafe void DrawLines(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)
+    {
         var lineHeight = pixels * LineSpacing;
         var box = boxWidth > 0 ? boxWidth : layout.Widest * pixels;
         var top = -layout.Lines.Length * lineHeight / 2 + (lineHeight - pixels) / 2;
@@ -136,27 +163,6 @@ internal sealed class TextPainter : IDisposable
     {
         var bytes = Encoding.UTF8.GetBytes(text + "\0");
         return new TextLine(bytes, text.Length == 0 ? 0 : Measure(text));
-    }
-
-    /// <summary>The desktop's bold sans font, asked from fontconfig without a shell.</summary>
-    private static string? FindFont()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            return output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     public void Dispose()

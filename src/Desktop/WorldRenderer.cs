@@ -23,6 +23,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
     private static readonly Color ViewBackground = new(44, 26, 16, 255);
     private static readonly Color4 AdInk = new(0.29f, 0.15f, 0.08f, 1);
     private static readonly Color4 AdCream = new(1f, 0.957f, 0.863f, 1);
+    private static readonly Color4 AdGold = new(1f, 0.816f, 0.29f, 1);
 
     private readonly List<SpriteItem> sprites = [];
     private readonly List<ParticleEffect> effects = [];
@@ -190,15 +191,16 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var degrees = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var centre = map.ToScreen(new Vector2(m.M41, m.M42));
         var ppu = map.PixelsPerUnit;
-        DrawText(text.Layout(label), centre, label.Size * sy * ppu, label.Width * sx * ppu, label.Align, degrees, label.Color);
+        DrawText(text.Layout(label), centre, label.Size * sy * ppu, label.Width * sx * ppu, label.Align, degrees, label.Color, label.Outline);
     }
 
-    private void DrawText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color4 color)
+    private void DrawText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color4 color, Color4 outline = default)
     {
         // The font's atlas is not premultiplied: plain alpha blending for letters.
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        Recorder?.AddText(layout, centre, pixels, box, align, degrees, Straight(color));
-        text.Draw(layout, centre, pixels, box, align, degrees, Straight(color));
+        var rim = Straight(outline.WithAlpha(outline.A * color.A));
+        Recorder?.AddText(layout, centre, pixels, box, align, degrees, Straight(color), rim);
+        text.Draw(layout, centre, pixels, box, align, degrees, Straight(color), rim);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
@@ -210,7 +212,10 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         if (ads.ShowingInterstitial is { } full) DrawInterstitial(full);
     }
 
-    /// <summary>A strip at the bottom centre; the picture's left part is art, the words sit on the right.</summary>
+    /// <summary>
+    /// A strip at the bottom centre: the picture's left part is art, the words sit on its card at
+    /// the right, and an "AD" plate rides on its top edge.
+    /// </summary>
     private void DrawBanner(HouseAd ad)
     {
         var centre = new Vector2(0, -5 + 0.6f);
@@ -220,32 +225,62 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         if (picture is not null) DrawRect(picture, m, -half, half, Color4.White);
         else DrawRect(null, m, -half, half, AdCream);
         var ppu = map.PixelsPerUnit;
-        var textCentreX = 1.36f;
-        DrawText(text.Line(ad.Title, 0.4f), map.ToScreen(new Vector2(textCentreX, centre.Y + 0.2f)), 0.4f * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line(ad.Tagline, 0.27f), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.25f)), 0.27f * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line("AD", 0.18f), map.ToScreen(new Vector2(3.62f, centre.Y + 0.36f)), 0.18f * ppu, 0, TextAlign.Center, 0, AdInk.WithAlpha(0.6f));
+        const float textCentreX = 1.51f;
+        DrawText(text.Line(ad.Title, BannerTitleSize), map.ToScreen(new Vector2(textCentreX, centre.Y + 0.2f)), BannerTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Tagline, BannerTaglineSize), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.24f)), BannerTaglineSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawAdMark(new Vector2(3.45f, centre.Y + half.Y));
     }
 
-    /// <summary>Covers the whole view: picture, words in the lower third, a round close button at the top right.</summary>
+    /// <summary>Letter sizes of the ads' words, in world units; none under the smallest label size.</summary>
+    private const float BannerTitleSize = 0.46f, BannerTaglineSize = 0.4f, FullTitleSize = 0.82f, FullTaglineSize = 0.44f, AdMarkSize = 0.4f;
+
+    /// <summary>
+    /// Covers the whole view: the picture (its lower third is a sign for the words), the words on
+    /// the sign, the "AD" plate at the top left and a plain round close button at the top right.
+    /// </summary>
     private void DrawInterstitial(HouseAd ad)
     {
         var half = new Vector2(17.71f, 10f) / 2;
         var picture = pictures.Get(ad.Picture);
         DrawRect(picture, Matrix4x4.Identity, -half, half, picture is null ? AdCream : Color4.White);
         var ppu = map.PixelsPerUnit;
-        DrawRect(null, Matrix4x4.CreateTranslation(0, -3.05f, 0), new Vector2(-6.2f, -1.05f), new Vector2(6.2f, 1.05f), new Color4(1, 0.957f, 0.863f, 0.82f));
-        DrawText(text.Line(ad.Title, 0.82f), map.ToScreen(new Vector2(0, -2.55f)), 0.82f * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line(ad.Tagline, 0.4f, 11.6f), map.ToScreen(new Vector2(0, -3.55f)), 0.4f * ppu, 11.6f * ppu, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Title, FullTitleSize), map.ToScreen(new Vector2(0, -2.55f)), FullTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Tagline, FullTaglineSize, 11.6f), map.ToScreen(new Vector2(0, -3.55f)), FullTaglineSize * ppu, 11.6f * ppu, TextAlign.Center, 0, AdInk);
+        DrawAdMark(new Vector2(-8.05f, 4.45f));
+        DrawCloseButton();
+    }
 
+    /// <summary>A small cream plate with a dark rim and the word "AD", centred on a world point.</summary>
+    private void DrawAdMark(Vector2 centre)
+    {
+        var ppu = map.PixelsPerUnit;
+        var size = new Vector2(0.92f, 0.52f) * ppu;
+        var c = map.ToScreen(centre);
+        var rim = MathF.Max(2, 0.06f * ppu);
+        var outer = new Rectangle(c - size / 2, size);
+        var inner = new Rectangle(c - size / 2 + new Vector2(rim), size - new Vector2(rim * 2));
+        Raylib.DrawRectangleRounded(outer, 0.5f, 8, Premultiplied(AdInk));
+        Raylib.DrawRectangleRounded(inner, 0.5f, 8, Premultiplied(AdGold));
+        DrawText(text.Line("AD", AdMarkSize), c + new Vector2(0, 0.02f * ppu), AdMarkSize * ppu, 0, TextAlign.Center, 0, AdInk);
+    }
+
+    /// <summary>The cross that closes a full-screen ad: white ring, dark disc, thick white cross, plain on any picture.</summary>
+    private void DrawCloseButton()
+    {
+        var ppu = map.PixelsPerUnit;
         var c = map.ToScreen(HouseAdNetwork.CloseCenter);
         var r = HouseAdNetwork.CloseSize / 2 * ppu;
-        Raylib.DrawCircleV(c, r, Premultiplied(AdInk));
-        Raylib.DrawCircleV(c, r * 0.86f, Premultiplied(AdCream));
-        var arm = r * 0.38f;
-        var thick = MathF.Max(2, r * 0.2f);
-        var ink = Premultiplied(AdInk);
-        Raylib.DrawLineEx(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), thick, ink);
-        Raylib.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), thick, ink);
+        Raylib.DrawCircleV(c + new Vector2(0, r * 0.08f), r * 1.02f, Premultiplied(AdInk.WithAlpha(0.35f)));
+        Raylib.DrawCircleV(c, r, Premultiplied(Color4.White));
+        Raylib.DrawCircleV(c, r * 0.84f, Premultiplied(AdInk));
+        var arm = r * 0.36f;
+        var thick = MathF.Max(3, r * 0.2f);
+        var white = Premultiplied(Color4.White);
+        Raylib.DrawLineEx(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), thick, white);
+        Raylib.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), thick, white);
+        // Round ends on the cross.
+        foreach (var end in (ReadOnlySpan<Vector2>)[new(-arm, -arm), new(arm, arm), new(-arm, arm), new(arm, -arm)])
+            Raylib.DrawCircleV(c + end, thick / 2, white);
     }
 
     // ---- bars ----

@@ -8,16 +8,39 @@ public static class GameSetup
 {
     public const string Title = "Pizza Burger Chef";
 
+    /// <summary>The smallest window the game allows, in pixels; every label stays readable there.</summary>
+    public const int SmallestWindowWidth = 960, SmallestWindowHeight = 540;
+
+    /// <summary>No label's letters (the font size as drawn) are smaller than this at the smallest window.</summary>
+    public const float SmallestLabelPixels = 20;
+
     /// <summary>The scripts that layouts may name.</summary>
     public static ScriptCatalog Scripts() => new(typeof(GameSetup).Assembly);
 
-    /// <summary>Makes the world and opens the loading screen. The run's statics start fresh.</summary>
+    /// <summary>
+    /// Makes the world and opens the loading screen. The run's statics start fresh. Every template is
+    /// checked now: a broken one is logged at once, and a scene that would copy it will not open.
+    /// </summary>
     public static World Start(WorldServices services)
     {
         GameStatics.Reset();
-        var world = new World(services);
+        var world = new World(Shell.SoundSetting.Wrap(services));
+        world.CheckTemplates();
+        world.SceneLoadFailed = failure => Shell.LoadingScene.ShowLoadFailure(world, failure);
         if (!world.LoadSceneNow(0)) throw new InvalidOperationException(world.LastLoadError);
         return world;
+    }
+
+    /// <summary>
+    /// The shipped game's last line of defence, after an exception escaped a frame: the log gets all of
+    /// it, the scene is stopped, and the loading screen tells the player and offers the way back.
+    /// Stored settings are untouched. False when the game cannot go on (the fault was on the loading
+    /// screen itself); then the host ends the run.
+    /// </summary>
+    public static bool Recover(World world, Exception fault)
+    {
+        world.Log.Line($"error: the scene {world.SceneIndex} stopped on an error: {fault}");
+        return Shell.LoadingScene.ShowAfterFault(world);
     }
 
     /// <summary>

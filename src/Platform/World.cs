@@ -93,17 +93,30 @@ public sealed class World
     /// <summary>The scene roots in hierarchy order, survivors first.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>Set when the last scene load failed; the previous scene stays.</summary>
-    public string? LastLoadError { get; private set; }
+    /// <summary>Set when the last scene load failed (the previous scene stays); cleared by the next load.</summary>
+    public SceneLoadFailure? LastLoadFailure { get; private set; }
+
+    /// <summary>Hears every scene asked for with <see cref="Scenes.Scenes.Load"/> that could not load (the previous scene stays).</summary>
+    public Action<SceneLoadFailure>? SceneLoadFailed { get; set; }
+
+    /// <summary>The message of the last failed scene load, naming the file and the place.</summary>
+    public string? LastLoadError => LastLoadFailure?.Error.Message;
 
     // ---- the frame ----
 
     /// <summary>One frame: input must be sampled before. While a full-screen ad is shown no game time passes.</summary>
     public void Step(float realSeconds)
     {
+        Device.Poll();
         var ads = Ads as HouseAdNetwork;
         var unscaled = Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds);
         ads?.Advance(unscaled);
+        // The back key closes a full-screen ad as its close button does; that frame stays held.
+        if (ads?.ShowingInterstitial is not null && Input.BackReleased)
+        {
+            ads.CloseInterstitial();
+            return;
+        }
         if (ads is not null && ads.HandlePointer(Input.Pointer.WentDown, Input.Pointer.WentUp, Camera.ScreenToWorld(Input.Pointer.ScreenPosition)))
             return;
 
@@ -120,7 +133,7 @@ public sealed class World
         {
             var index = requestedScene;
             requestedScene = -1;
-            LoadSceneNow(index);
+            if (!LoadSceneNow(index)) SceneLoadFailed?.Invoke(LastLoadFailure!);
         }
     }
 
@@ -174,23 +187,51 @@ public sealed class World
     internal void RequestScene(int index) => requestedScene = index;
 
     /// <summary>
+    /// After a fault in the middle of a frame: forgets the scene asked for in that frame and loads
+    /// <paramref name="index"/> at once. False when even that scene cannot load.
+    /// </summary>
+    public bool LoadSceneAfterFault(int index)
+    {
+        requestedScene = -1;
+        return LoadSceneNow(index);
+    }
+
+    /// <summary>
+    /// Checks every template in the asset folder as if it were copied, so a broken one is reported when
+    /// the game starts. Each problem is logged and returned; a scene that uses that template will not load.
+    /// </summary>
+    public IReadOnlyList<LayoutException> CheckTemplates()
+    {
+        var problems = new List<LayoutException>();
+        foreach (var name in Assets.TemplateNames())
+            if (builder.TemplateProblem(name) is { } problem)
+            {
+                problems.Add(problem);
+                Log.Line(problem.Message);
+            }
+        return problems;
+    }
+
+    /// <summary>
     /// Loads a scene at once. The whole layout is read and checked first: on any error the message
-    /// names the file and the place, the previous scene stays, and false is returned.
+    /// names the file and the place, the previous scene stays, and false is returned. A scene never
+    /// inherits a pause: the time scale is 1 when it starts.
     /// </summary>
     public bool LoadSceneNow(int index)
     {
         List<SceneObject> built;
+        LastLoadFailure = null;
         try
         {
             built = builder.BuildScene(index);
         }
         catch (LayoutException e)
         {
-            LastLoadError = e.Message;
+            LastLoadFailure = new SceneLoadFailure(index, e);
             Log.Line(e.Message);
             return false;
         }
-        LastLoadError = null;
+        Clock.TimeScale = 1;
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             var root = roots[i];
@@ -254,6 +295,7 @@ public sealed class World
 
     private void Destroy(SceneObject root)
     {
+        if (root.ActiveInHierarchy) DisableTree(root);
         root.Visit(o =>
         {
             foreach (var c in o.Components)
@@ -278,6 +320,18 @@ public sealed class World
     }
 
     internal void OnActivated(SceneObject o) => AwakeTree(o);
+
+    /// <summary>The object just stopped being active in the hierarchy: its awake behaviours, and those below it that were active, hear it.</summary>
+    internal void OnDeactivated(SceneObject o) => DisableTree(o);
+
+    // Children that were switched off themselves were not active, so they do not hear it again.
+    private static void DisableTree(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Behaviour { AwakeDone: true, Enabled: true } b) b.RunDisable();
+        for (var i = 0; i < o.ChildCount; i++)
+            if (o.GetChild(i).ActiveSelf) DisableTree(o.GetChild(i));
+    }
 
     internal void OnComponentAdded(Component c)
     {

@@ -4,8 +4,8 @@ namespace SoundGen;
 
 /// <summary>
 /// Every clip table of the game's services object, in index order. A clip's file is
-/// <c>table-index-name.wav</c>; the praise voices are spoken by tools/voices.sh, so they have
-/// names here but no generator.
+/// <c>table-index-name.wav</c>; the praise voices are spoken by tools/voices.sh (over the tunes
+/// of <see cref="PraiseStings"/>), so they have names here but no generator.
 /// </summary>
 internal static class Catalogue
 {

@@ -1,9 +1,21 @@
 using System.Text.Json;
 using SoundGen;
 using SoundGen.Dsp;
+using SoundGen.Sounds;
 
 // Writes every generated clip and the manifest into assets/sounds of the repository that holds
-// this tool (or into the folder given as the first argument).
+// this tool (or into the folder given as the first argument). With "--stings FOLDER" it writes
+// only the tunes that tools/voices.sh lays under the praise voices (sting-0.wav ...).
+if (args.Length == 2 && args[0] == "--stings")
+{
+    Directory.CreateDirectory(args[1]);
+    var stings = new double[PraiseStings.Count][];
+    Parallel.For(0, stings.Length, i => stings[i] = PraiseStings.Build(i));
+    for (var i = 0; i < stings.Length; i++) Wav.Write(Path.Combine(args[1], $"sting-{i}.wav"), stings[i]);
+    Console.WriteLine($"{stings.Length} stings written to {args[1]}");
+    return;
+}
+
 var outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "assets", "sounds");
 Directory.CreateDirectory(outDir);
 

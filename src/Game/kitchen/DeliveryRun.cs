@@ -14,12 +14,16 @@ public sealed class DeliveryRun
     /// <summary>The background with the long ride for its moving group.</summary>
     public const string LongRide = "bg3";
 
+    /// <summary>The children of a background's child 1: what shows during the ride, and after the hand-over.</summary>
+    public const string Waiting = "Waiting", Delivered = "Delivered";
+
     /// <summary>The background on which the bike's own parent is hidden (that picture brings its own rider).</summary>
     public const int RiderlessBackground = 2;
 
     private static readonly Vector2 RideEnd = new(-70.8f, 0.29f);
     private const float RideSeconds = 12f;
     private const float HoldSeconds = 1f;
+    private const int Praise = 4;
 
     private readonly SceneObject bg;
     private readonly SceneObject? bike;
@@ -34,14 +38,31 @@ public sealed class DeliveryRun
         this.handOver = handOver;
     }
 
-    /// <summary>A background drawn uniformly from the list.</summary>
-    public static int ChooseBackground(IReadOnlyList<SceneObject> deliveryBg) => GameRandom.Range(0, deliveryBg.Count);
-
-    /// <summary>Shows the chosen background; on the riderless one the bike's parent stays away all ride.</summary>
-    public static void ShowBackground(IReadOnlyList<SceneObject> deliveryBg, int index, SceneObject? bike)
+    /// <summary>
+    /// The delivery starts: a background drawn uniformly from the list is shown (on the riderless one
+    /// the bike's parent stays away all ride) and handed to the kitchen's <paramref name="delivery"/>,
+    /// and the ride music starts. Returns the drawn index.
+    /// </summary>
+    public static int Begin(IReadOnlyList<SceneObject> deliveryBg, SceneObject? bike, Action<SceneObject> delivery)
     {
+        var index = GameRandom.Range(0, deliveryBg.Count);
         if (index == RiderlessBackground) bike?.Parent?.SetActive(false);
-        KitchenParts.Entry(deliveryBg, index)?.SetActive(true);
+        if (KitchenParts.Entry(deliveryBg, index) is { } bg)
+        {
+            bg.SetActive(true);
+            delivery(bg);
+        }
+        GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, true);
+        return index;
+    }
+
+    /// <summary>The fanfare, confetti and praise of an order handed over.</summary>
+    public static void Cheer()
+    {
+        var gm = GameManager.Instance;
+        gm?.TaskSound(Clips.Task.Fanfare);
+        gm?.Particles(Clips.Effect.Confetti, Vector2.Zero);
+        gm?.GoodJobSound(Praise);
     }
 
     /// <summary>Starts the ride; <paramref name="kitchenHandOver"/> runs after the common hand-over steps.</summary>
@@ -66,7 +87,7 @@ public sealed class DeliveryRun
         Park(bike1, parked: true);
         KitchenParts.Animator(bike, false);
         KitchenParts.Animator(bike1, false);
-        GameManager.Instance?.AudioSourceLoop(10, false);
+        GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, false);
         // Already there: a one-second hold before the hand-over.
         Tween.LocalMove(bg, RideEnd, HoldSeconds).Ease(Ease.Linear).OnComplete(HandOver);
     }

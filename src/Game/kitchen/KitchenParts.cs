@@ -14,6 +14,13 @@ public static class KitchenParts
         if (o?.GetComponent<Animator>() is { } a) a.Enabled = on;
     }
 
+    /// <summary>The next object of the recipe: pressable, with its attention animation.</summary>
+    public static void MakeLive(SceneObject? o)
+    {
+        Collider(o, true);
+        Animator(o, true);
+    }
+
     /// <summary>The object's own picture, its children untouched.</summary>
     public static void Sprite(SceneObject? o, bool on)
     {

@@ -24,8 +24,8 @@ public static class ScreenRow
     public static void ButtonFeedback(SceneObject[] buttons)
     {
         var gm = GameManager.Instance;
-        gm?.ButtonSound(4);
-        if (Button(buttons, FinishButton) is { } finish) gm?.Particles(11, new Vector2(finish.Position.X, finish.Position.Y));
+        gm?.ButtonSound(Clips.Button.Next);
+        if (Button(buttons, FinishButton) is { } finish) gm?.Particles(Clips.Effect.ButtonSparkle, new Vector2(finish.Position.X, finish.Position.Y));
     }
 
     /// <summary>The steps every NEXTSCREEN begins with: feedback, then the next-screen button goes away.</summary>
@@ -40,6 +40,13 @@ public static class ScreenRow
     {
         from?.SetActive(false);
         to?.SetActive(true);
+    }
+
+    /// <summary>A screen's first tool slides to its place and is live once it is there.</summary>
+    public static void SlideIn(SceneObject? item, Vector2 to)
+    {
+        if (item is null) return;
+        Tween.LocalMove(item, to, SlideSeconds).OnComplete(() => KitchenParts.MakeLive(item));
     }
 
     /// <summary>A station is done: the player may go on.</summary>

@@ -1,7 +1,7 @@
 using CookingGame.Game.Kitchen;
 using CookingGame.Game.Shell;
 
-namespace CookingGame.Game.Pizza;
+namespace CookingGame.Game.PizzaKitchen;
 
 // Screen 2: the dough ball hops to the middle of the board, then the rolling pin rolls it out with
 // two strokes down and up.
@@ -15,10 +15,7 @@ public sealed partial class Pizza
 
     private void DropDough(SceneObject ball)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(ball, false);
-        KitchenParts.Collider(dough_Center, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(ball, dough_Center);
         // Wherever it was dropped on the board, it lands in the very middle.
         Tween.Jump(ball, Vector2.Zero, 1.3f, 1, 0.5f).OnComplete(() => DoughLanded(ball));
     }
@@ -26,11 +23,11 @@ public sealed partial class Pizza
     private void DoughLanded(SceneObject ball)
     {
         KitchenLayers.Put(ball, SortingLayers.Default);
-        MakeLive(rolling);
+        KitchenParts.MakeLive(rolling);
         KitchenParts.Collider(dough_Center, true);
         GameManager.stop = false;
-        Gm?.TaskSound(4);
-        Gm?.Particles(7, BoardFx);
+        Gm?.TaskSound(Clips.Task.Plop);
+        Gm?.Particles(Clips.Effect.StarRing, BoardFx);
         Gm?.GoodJobSound(3);
     }
 
@@ -38,16 +35,13 @@ public sealed partial class Pizza
 
     private void DropRolling(SceneObject pin)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(pin, false);
-        KitchenParts.Collider(dough_Center, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(pin, dough_Center);
         Tween.Move(pin, Vector2.Zero, 0.5f).OnComplete(() => FirstStrokeDown(pin));
     }
 
     private void FirstStrokeDown(SceneObject pin)
     {
-        Gm?.AudioFireLoop(1, true);
+        Gm?.AudioFireLoop(Clips.Other.Rolling, true);
         KitchenParts.Child(dough, 1)?.SetActive(true);
         Tween.Move(pin, StrokeDown, 1f).OnComplete(() => FirstStrokeUp(pin));
     }
@@ -68,8 +62,8 @@ public sealed partial class Pizza
 
     private void ReturnRollingPin(SceneObject pin)
     {
-        Gm?.AudioFireLoop(1, false);
-        Tween.Move(pin, previousPosition, 0.5f).OnComplete(() => RollingDone(pin));
+        Gm?.AudioFireLoop(Clips.Other.Rolling, false);
+        Tween.Move(pin, hand.previousPosition, 0.5f).OnComplete(() => RollingDone(pin));
     }
 
     // The pin lies back on the table turned across; it keeps its collider off and stays on "Mold".
@@ -78,7 +72,7 @@ public sealed partial class Pizza
         ScreenRow.ShowNextButton(buttons);
         pin.LocalScale = new Vector3(1, 1, 0);
         pin.EulerAngles = new Vector3(0, 0, 90);
-        Gm?.TaskSound(0);
-        Gm?.Particles(4, BoardFx);
+        Gm?.TaskSound(Clips.Task.Fanfare);
+        Gm?.Particles(Clips.Effect.Confetti, BoardFx);
     }
 }

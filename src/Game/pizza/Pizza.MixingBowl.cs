@@ -1,7 +1,7 @@
 using CookingGame.Game.Kitchen;
 using CookingGame.Game.Shell;
 
-namespace CookingGame.Game.Pizza;
+namespace CookingGame.Game.PizzaKitchen;
 
 // Screen 1: three ingredients pour into the bowl, three eggs crack into it, then the hand mixer
 // mixes while the dough colour fades in.
@@ -18,10 +18,8 @@ public sealed partial class Pizza
 
     private void PourIngredient(int id)
     {
-        var item = selectedItem!;
-        KitchenParts.Collider(item, false);
-        HintArrow.Hide();
-        KitchenParts.Collider(centerCollider, false);
+        var item = hand.selectedItem!;
+        KitchenHand.Accept(item, centerCollider);
         var pour = new Pour(item, id);
         Tween.Move(item, pos1[id], 0.5f).OnComplete(() => TipIngredient(pour));
     }
@@ -35,7 +33,7 @@ public sealed partial class Pizza
     // The bowl's layer of this ingredient grows while the packet empties.
     private void PourIntoBowl(Pour p)
     {
-        Gm?.AudioSourceLoop(2, true);
+        Gm?.AudioSourceLoop(Clips.Other.Pouring, true);
         var stream = KitchenParts.Child(p.Item, 0);
         stream?.SetActive(true);
         if (KitchenParts.Child(centerCollider, p.Id) is { } layer)
@@ -46,12 +44,12 @@ public sealed partial class Pizza
 
     private void TurnIngredientBack(Pour p)
     {
-        Gm?.AudioSourceLoop(2, false);
+        Gm?.AudioSourceLoop(Clips.Other.Pouring, false);
         Tween.Rotate(p.Item, Vector3.Zero, 0.5f).OnComplete(() => ReturnIngredient(p));
     }
 
     private void ReturnIngredient(Pour p) =>
-        Tween.Move(p.Item, previousPosition, 0.5f).OnComplete(() => IngredientPoured(p.Id));
+        Tween.Move(p.Item, hand.previousPosition, 0.5f).OnComplete(() => IngredientPoured(p.Id));
 
     private void IngredientPoured(int id)
     {
@@ -59,15 +57,15 @@ public sealed partial class Pizza
             Tween.LocalMove(first, new Vector2(6.18f, -2.57f), 0.5f).OnComplete(() => BringMixerIn(first));
         if (id == 2)
         {
-            MakeLive(KitchenParts.Entry(eggs, 0));
-            Gm?.TaskSound(2);
+            KitchenParts.MakeLive(KitchenParts.Entry(eggs, 0));
+            Gm?.TaskSound(Clips.Task.Ding);
         }
         else
         {
-            MakeLive(KitchenParts.Entry(bowlItems, id + 1));
-            Gm?.TaskSound(3);
+            KitchenParts.MakeLive(KitchenParts.Entry(bowlItems, id + 1));
+            Gm?.TaskSound(Clips.Task.Chime);
         }
-        Gm?.Particles(1, BowlFx);
+        Gm?.Particles(Clips.Effect.FlourPuff, BowlFx);
         Gm?.GoodJobSound(id);
     }
 
@@ -84,11 +82,8 @@ public sealed partial class Pizza
 
     private void BreakEgg(int i)
     {
-        GameManager.stop = false;
         var egg = eggs[i];
-        KitchenParts.Collider(egg, false);
-        KitchenParts.Collider(centerCollider, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(egg, centerCollider);
         var bowl = centerCollider!.Position;
         Tween.Jump(egg, bowl, 1.3f, 1, 0.5f).OnComplete(() => CrackEgg(i, bowl));
     }
@@ -97,7 +92,7 @@ public sealed partial class Pizza
     private void CrackEgg(int i, Vector3 bowl)
     {
         var egg = eggs[i];
-        Gm?.OtherSound(8);
+        Gm?.OtherSound(Clips.Other.EggCrack);
         KitchenParts.Child(egg, 1)?.SetActive(true);
         Tween.Move(egg, bowl, 0.2f).OnComplete(() => EggIntoBowl(i));
     }
@@ -111,28 +106,25 @@ public sealed partial class Pizza
         KitchenParts.Child(centerCollider, i + 3)?.SetActive(true);
         if (i > 1)
         {
-            MakeLive(handle);
+            KitchenParts.MakeLive(handle);
             KitchenParts.Collider(centerCollider, true);
             Gm?.GoodJobSound(9);
         }
         else
         {
-            MakeLive(KitchenParts.Entry(eggs, i + 1));
+            KitchenParts.MakeLive(KitchenParts.Entry(eggs, i + 1));
             Gm?.GoodJobSound(7);
         }
         GameManager.stop = false;
-        Gm?.TaskSound(4);
-        Gm?.Particles(7, Vector2.Zero);
+        Gm?.TaskSound(Clips.Task.Plop);
+        Gm?.Particles(Clips.Effect.StarRing, Vector2.Zero);
     }
 
     // ---- C: the hand mixer ----
 
     private void DropHandle(SceneObject mixer)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(mixer, false);
-        KitchenParts.Collider(centerCollider, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(mixer, centerCollider);
         KitchenLayers.Put(mixer, SortingLayers.Default);
         Tween.Move(mixer, new Vector2(0.05f, 2.79f), 0.5f).OnComplete(() => StartMixing(mixer));
     }
@@ -144,7 +136,7 @@ public sealed partial class Pizza
         KitchenParts.Child(centerCollider, 7)?.SetActive(true);
         KitchenParts.Animator(KitchenParts.Child(mixer, 0), true);
         for (var k = 0; k <= 5; k++) KitchenParts.Child(centerCollider, k)?.SetActive(false);
-        Gm?.AudioSourceLoop(3, true);
+        Gm?.AudioSourceLoop(Clips.Other.Mixer, true);
         isProcessing = true;
     }
 
@@ -162,7 +154,7 @@ public sealed partial class Pizza
             return;
         }
         isProcessing = false;
-        Gm?.AudioSourceLoop(3, false);
+        Gm?.AudioSourceLoop(Clips.Other.Mixer, false);
         if (sprite_Color is not null) sprite_Color.Color = Color4.White;
         if (final_Dough is not null) final_Dough.Color = Color4.Clear;
         if (handle is null)
@@ -174,21 +166,14 @@ public sealed partial class Pizza
         KitchenParts.Animator(KitchenParts.Child(handle, 0), false);
         handle.EulerAngles = MixerTilt;
         KitchenLayers.Put(handle, SortingLayers.Mold);
-        Tween.Move(handle, previousPosition, 1f).OnComplete(MixingDone);
+        Tween.Move(handle, hand.previousPosition, 1f).OnComplete(MixingDone);
     }
 
     private void MixingDone()
     {
-        Gm?.TaskSound(0);
-        Gm?.Particles(6, BowlFx);
-        Gm?.GoodJobSound(11);
+        Gm?.TaskSound(Clips.Task.Fanfare);
+        Gm?.Particles(Clips.Effect.StarBurst, BowlFx);
+        Gm?.GoodJobSound(Clips.Voice.Fantastic);
         ScreenRow.ShowNextButton(buttons);
-    }
-
-    /// <summary>The next object of the recipe: pressable, with its attention animation.</summary>
-    private static void MakeLive(SceneObject? o)
-    {
-        KitchenParts.Collider(o, true);
-        KitchenParts.Animator(o, true);
     }
 }

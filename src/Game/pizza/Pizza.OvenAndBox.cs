@@ -2,7 +2,7 @@ using System.Collections;
 using CookingGame.Game.Kitchen;
 using CookingGame.Game.Shell;
 
-namespace CookingGame.Game.Pizza;
+namespace CookingGame.Game.PizzaKitchen;
 
 // Screens 4 and 5: the pizza slides into the oven and bakes while the bar fills (LoadingBar brings
 // it back out); then the baked pizza is tipped into the box and the lid is tapped shut.
@@ -12,10 +12,7 @@ public sealed partial class Pizza
 
     private void DropPizzaPlate(SceneObject pizza)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(pizza, false);
-        KitchenParts.Collider(fireCollider, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(pizza, fireCollider);
         Tween.LocalMove(pizza, new Vector2(0.72f, -0.72f), 0.5f).OnComplete(() => StartSequence(PizzaPlate(pizza)));
     }
 
@@ -25,7 +22,7 @@ public sealed partial class Pizza
         yield return Wait.Seconds(0.2f);
         var shrink = Tween.LocalScale(tmp, new Vector2(0.4f, 0.4f), 1f).Ease(Ease.Linear);
         while (shrink.IsRunning) yield return null;
-        KitchenLayers.Put(selectedItem, SortingLayers.Default);
+        KitchenLayers.Put(hand.selectedItem, SortingLayers.Default);
         isFill = true;
     }
 
@@ -33,10 +30,7 @@ public sealed partial class Pizza
 
     private void DropPizzaPack(SceneObject pack)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(pack, false);
-        KitchenParts.Collider(pizzaBox, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(pack, pizzaBox);
         Tween.LocalMove(pack, new Vector2(-1.47f, -0.77f), 0.5f).OnComplete(() => TipPack(pack));
     }
 
@@ -64,11 +58,11 @@ public sealed partial class Pizza
 
     // Recorded as a world position, used as a local one: the pack's parent sits at the origin.
     private void ReturnPack(SceneObject pack) =>
-        Tween.LocalMove(pack, previousPosition, 0.5f).OnComplete(PackSettled);
+        Tween.LocalMove(pack, hand.previousPosition, 0.5f).OnComplete(PackSettled);
 
     private void PackSettled()
     {
-        KitchenLayers.Put(selectedItem, SortingLayers.Default);
+        KitchenLayers.Put(hand.selectedItem, SortingLayers.Default);
         KitchenParts.Collider(KitchenParts.Child(pizzaBox, 2), true);
         HintArrow.Show(new Vector2(4.33f, 0.21f), new Vector3(0, 0, -90));
     }
@@ -78,9 +72,9 @@ public sealed partial class Pizza
     private void CloseLid(SceneObject lid)
     {
         KitchenParts.Child(pizzaBox, 1)?.SetActive(false);
-        selectedItem = lid;
+        hand.selectedItem = lid;
         // The lid takes the size recorded at the pack's pick-up.
-        lid.LocalScale = previousScale;
+        lid.LocalScale = hand.previousScale;
         KitchenParts.Collider(lid, false);
         KitchenParts.Animator(lid, true);
         ScreenRow.ShowNextButton(buttons);

@@ -1,7 +1,7 @@
 using CookingGame.Game.Kitchen;
 using CookingGame.Game.Shell;
 
-namespace CookingGame.Game.Pizza;
+namespace CookingGame.Game.PizzaKitchen;
 
 // Screen 3: the red sauce pours over the base, then seven toppings go on one after another. The
 // first three stand with the sauce; after the third a second group of four replaces them.
@@ -15,10 +15,7 @@ public sealed partial class Pizza
 
     private void DropRedSauce(SceneObject bottle)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(bottle, false);
-        KitchenParts.Collider(plateCollider, false);
-        HintArrow.Hide();
+        KitchenHand.Accept(bottle, plateCollider);
         Tween.LocalMove(bottle, new Vector2(-4.41f, -1.71f), 0.5f).OnComplete(() => TipSauce(bottle));
     }
 
@@ -28,7 +25,7 @@ public sealed partial class Pizza
     // The bottle is already tilted: its 3 s rotation is a hold while the sauce spreads.
     private void PourSauce(SceneObject bottle)
     {
-        Gm?.AudioSourceLoop(6, true);
+        Gm?.AudioSourceLoop(Clips.Other.Sauce, true);
         KitchenParts.Child(bottle, 1)?.SetActive(true);
         Tween.Rotate(bottle, SauceTilt, 3f).OnComplete(() => TurnSauceBack(bottle));
         if (KitchenParts.Child(bottle, 0) is { } contents) Tween.LocalScale(contents, Vector2.Zero, 3f);
@@ -38,20 +35,20 @@ public sealed partial class Pizza
     private void TurnSauceBack(SceneObject bottle)
     {
         KitchenParts.Child(bottle, 1)?.SetActive(false);
-        Gm?.AudioSourceLoop(6, false);
+        Gm?.AudioSourceLoop(Clips.Other.Sauce, false);
         Tween.Rotate(bottle, Vector3.Zero, 0.5f).OnComplete(() => ReturnSauce(bottle));
     }
 
     private void ReturnSauce(SceneObject bottle) =>
-        Tween.Move(bottle, previousPosition, 0.5f).OnComplete(() => SauceDone(bottle));
+        Tween.Move(bottle, hand.previousPosition, 0.5f).OnComplete(() => SauceDone(bottle));
 
     private void SauceDone(SceneObject bottle)
     {
         KitchenLayers.Put(bottle, SortingLayers.Default);
         bottle.LocalScale = new Vector3(1, 1, 0);
         MakeToppingLive(0);
-        Gm?.TaskSound(6);
-        Gm?.Particles(7, new Vector2(-1.06f, -0.47f));
+        Gm?.TaskSound(Clips.Task.Bell);
+        Gm?.Particles(Clips.Effect.StarRing, new Vector2(-1.06f, -0.47f));
         Gm?.GoodJobSound(6);
     }
 
@@ -59,10 +56,8 @@ public sealed partial class Pizza
 
     private void LayTopping(int id)
     {
-        var topping = selectedItem!;
-        KitchenParts.Collider(topping, false);
-        HintArrow.Hide();
-        KitchenParts.Collider(plateCollider, false);
+        var topping = hand.selectedItem!;
+        KitchenHand.Accept(topping, plateCollider);
         // Each topping has its own place on the pizza: the base's child id + 1.
         var place = KitchenParts.Child(plateCollider, id + 1);
         var to = place?.Position ?? topping.Position;
@@ -77,14 +72,14 @@ public sealed partial class Pizza
         {
             if (id == 2) SwapToppingGroups();
             else MakeToppingLive(id + 1);
-            Gm?.TaskSound(2);
-            Gm?.Particles(7, ToppingFx);
+            Gm?.TaskSound(Clips.Task.Ding);
+            Gm?.Particles(Clips.Effect.StarRing, ToppingFx);
             Gm?.GoodJobSound(id == 5 ? 7 : id);
         }
         else
         {
-            Gm?.TaskSound(0);
-            Gm?.Particles(4, ToppingFx);
+            Gm?.TaskSound(Clips.Task.Fanfare);
+            Gm?.Particles(Clips.Effect.Confetti, ToppingFx);
             Gm?.GoodJobSound(6);
             ScreenRow.ShowNextButton(buttons);
         }

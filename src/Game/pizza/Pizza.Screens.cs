@@ -1,7 +1,7 @@
 using CookingGame.Game.Kitchen;
 using CookingGame.Game.Shell;
 
-namespace CookingGame.Game.Pizza;
+namespace CookingGame.Game.PizzaKitchen;
 
 // The row of screens, the bake bar and the way out of the kitchen.
 public sealed partial class Pizza
@@ -27,21 +27,21 @@ public sealed partial class Pizza
                 screen_Id++;
                 break;
             case 2:
-                Gm?.AudioFireLoop(0, true);
+                Gm?.AudioFireLoop(Clips.Other.Fire, true);
                 ScreenRow.Swap(screen3, screen4);
                 bar?.SetActive(true);
-                SlideIn(pizzaPlate, new Vector2(2.72f, -2.13f));
+                ScreenRow.SlideIn(pizzaPlate, new Vector2(2.72f, -2.13f));
                 screen_Id++;
                 break;
             case 3:
                 AdService.ShowInterstitial();
                 ScreenRow.Swap(screen4, screen5);
                 bar?.SetActive(false);
-                SlideIn(pizzaPack, new Vector2(-3.14f, -2.16f));
+                ScreenRow.SlideIn(pizzaPack, new Vector2(-3.14f, -2.16f));
                 screen_Id++;
                 break;
             case 4:
-                Gm?.AudioFireLoop(0, false);
+                Gm?.AudioFireLoop(Clips.Other.Fire, false);
                 ScreenRow.Swap(screen5, screen6);
                 StartDelivery();
                 break;
@@ -61,17 +61,7 @@ public sealed partial class Pizza
     {
         KitchenParts.Animator(red_Sauce, true);
         KitchenParts.Collider(red_Sauce, true);
-        Gm?.GoodJobSound(5);
-    }
-
-    private static void SlideIn(SceneObject? item, Vector2 to)
-    {
-        if (item is null) return;
-        Tween.LocalMove(item, to, ScreenRow.SlideSeconds).OnComplete(() =>
-        {
-            KitchenParts.Collider(item, true);
-            KitchenParts.Animator(item, true);
-        });
+        Gm?.GoodJobSound(Clips.Voice.LetsCook);
     }
 
     /// <summary>The bake bar, every frame while the pizza bakes; when full the baked pizza comes back out.</summary>
@@ -82,20 +72,20 @@ public sealed partial class Pizza
         ProgressBar.SetFull(barFill);
         if (pizzaPlate is null) return;
         KitchenParts.Child(pizzaPlate, 0)?.SetActive(true);
-        KitchenLayers.Put(selectedItem, SortingLayers.Mold);
+        KitchenLayers.Put(hand.selectedItem, SortingLayers.Mold);
         Tween.LocalScale(pizzaPlate, Vector2.One, 1f).OnComplete(() => ReturnBakedPizza(pizzaPlate));
     }
 
     // Recorded as a world position at the pick-up, used as a local one (the pizza's parent is at the origin).
     private void ReturnBakedPizza(SceneObject pizza) =>
-        Tween.LocalMove(pizza, previousPosition, 0.5f).OnComplete(PizzaBaked);
+        Tween.LocalMove(pizza, hand.previousPosition, 0.5f).OnComplete(PizzaBaked);
 
     private void PizzaBaked()
     {
         ScreenRow.ShowNextButton(buttons);
-        Gm?.TaskSound(0);
-        Gm?.Particles(4, new Vector2(-1.05f, -0.88f));
-        Gm?.GoodJobSound(11);
+        Gm?.TaskSound(Clips.Task.Fanfare);
+        Gm?.Particles(Clips.Effect.Confetti, new Vector2(-1.05f, -0.88f));
+        Gm?.GoodJobSound(Clips.Voice.Fantastic);
     }
 
     /// <summary>The finish button: the next order is a burger, and the order screen opens through the loading screen.</summary>

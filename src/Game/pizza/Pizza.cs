@@ -1,7 +1,7 @@
 using CookingGame.Game.Kitchen;
 using CookingGame.Game.Shell;
 
-namespace CookingGame.Game.Pizza;
+namespace CookingGame.Game.PizzaKitchen;
 
 /// <summary>
 /// The pizza kitchen (scene 3). The player drags each tool and ingredient onto its target, station
@@ -12,7 +12,7 @@ namespace CookingGame.Game.Pizza;
 public sealed partial class Pizza : Behaviour
 {
     // Names the game compares against; the layout must use exactly these.
-    public const string MineDough = "MineDough";
+    public const string MineDough = KitchenHand.MineDough;
     public const string DoughName = "Dough";
     public const string RollingName = "Rolling";
     public const string RedSauceName = "RedSauce";
@@ -20,37 +20,50 @@ public sealed partial class Pizza : Behaviour
     public const string PizzaPlateName = "PizzaPlate";
     public const string PizzaPackName = "PizzaPack";
 
-    /// <summary>The pick-up sound of this kitchen's single tools.</summary>
-    private const int PickUpSound = 5;
-
     private static readonly Vector2 HeldScale = new(1.2f, 1.2f);
     private static readonly Vector2 BowlArrow = new(-0.12f, -0.22f);
     private static readonly Vector2 PizzaArrow = new(-1.06f, -0.19f);
 
     // ---- filled from the layout ----
 
-    public List<SceneObject> bowlItems = [];
-    public List<SceneObject> eggs = [];
-    public List<SceneObject> pizzaItems = [];
+    // What the stations read by index is declared here and checked when the layout loads.
 
-    [LayoutName(DoughName)] public SceneObject? dough;
+    /// <summary>Flour, sugar, milk: each pours its child 0 (the stream) and empties its child 1.</summary>
+    [LayoutCount(3), LayoutChildren("Stream", LayoutChildrenAttribute.Any)] public List<SceneObject> bowlItems = [];
+
+    /// <summary>Each egg drops its child 0 (the shell) and shows child 1 (the crack) over the rim.</summary>
+    [LayoutCount(3), LayoutChildren("Shell", "Crack")] public List<SceneObject> eggs = [];
+
+    /// <summary>The seven toppings; topping k lands as child k + 1 of the pizza base.</summary>
+    [LayoutCount(7)] public List<SceneObject> pizzaItems = [];
+
+    [LayoutName(DoughName), LayoutChildren("Sheet", "Half")] public SceneObject? dough;
     [LayoutName(RollingName)] public SceneObject? rolling;
-    [LayoutName(RedSauceName)] public SceneObject? red_Sauce;
-    [LayoutName(HandleName)] public SceneObject? handle;
-    [LayoutName(PizzaPlateName)] public SceneObject? pizzaPlate;
-    [LayoutName(PizzaPackName)] public SceneObject? pizzaPack;
+    [LayoutName(RedSauceName), LayoutChildren("Contents", "Stream")] public SceneObject? red_Sauce;
+    [LayoutName(HandleName), LayoutChildren("Beaters")] public SceneObject? handle;
+    [LayoutName(PizzaPlateName), LayoutChildren("Baked")] public SceneObject? pizzaPlate;
+    [LayoutName(PizzaPackName), LayoutChildren("Pizza")] public SceneObject? pizzaPack;
 
-    public SceneObject? pizzaBox;
+    [LayoutChildren("Pizza", "Steam", "Lid")] public SceneObject? pizzaBox;
+
+    /// <summary>The bowl: a layer per ingredient, a yolk per egg, then the mixture and the batter.</summary>
+    [LayoutChildren("FlourLayer", "SugarLayer", "MilkLayer", "Yolk0", "Yolk1", "Yolk2", "Mixture", "Batter")]
     public SceneObject? centerCollider;
+
     public SceneObject? dough_Center;
+
+    [LayoutChildren("Sauce", "Cheese", "Tomato", "Salami", "Mushroom", "Olive", "Pepper", "Onion")]
     public SceneObject? plateCollider;
+
     public SceneObject? fireCollider;
 
     public SpriteRenderer? sprite_Color;
     public SpriteRenderer? final_Dough;
 
-    public List<Vector2> pos1 = [];
-    public List<Vector3> rot = [];
+    /// <summary>Where each bowl ingredient pours from, and how far it tips.</summary>
+    [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector2> pos1 = [];
+
+    [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector3> rot = [];
 
     public SceneObject? screen1;
     public SceneObject? screen2;
@@ -60,23 +73,14 @@ public sealed partial class Pizza : Behaviour
     public SceneObject? screen6;
     public SceneObject? bar;
     public SceneObject? barFill;
-    public SceneObject[] buttons = [];
+    [LayoutCount(2)] public SceneObject[] buttons = [];
 
     public SceneObject? bike;
     public SceneObject? bike1;
-    [LayoutContains(DeliveryRun.LongRide)] public List<SceneObject> deliveryBg = [];
+    [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
+    public List<SceneObject> deliveryBg = [];
 
-    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
-    public bool stop;
-
-    // ---- the held item and the touch ----
-
-    private SceneObject? selectedItem;
-    private Vector3 previousPosition;
-    private Vector3 previousRotaion;
-    private Vector3 previousScale;
-    private Vector3 location;
-    private Vector3 lastPosition;
+    private readonly KitchenHand hand;
 
     private bool isProcessing;
     private bool isFill;
@@ -84,8 +88,17 @@ public sealed partial class Pizza : Behaviour
 
     private static GameManager? Gm => GameManager.Instance;
 
+    public Pizza() => hand = new KitchenHand(Clips.Button.Grab, TryDrop);
+
+    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
+    public bool stop
+    {
+        get => hand.stop;
+        set => hand.stop = value;
+    }
+
     /// <summary>The item now held, or the last one a station took over.</summary>
-    public SceneObject? SelectedItem => selectedItem;
+    public SceneObject? SelectedItem => hand.selectedItem;
 
     /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
     public int ScreenId => screen_Id;
@@ -119,7 +132,7 @@ public sealed partial class Pizza : Behaviour
     /// </summary>
     public void OnTouchBegin()
     {
-        location = KitchenInput.TouchPoint();
+        hand.ReadTouch();
         if (GameManager.stop) return;
         PressBowlItem();
         PressEgg();
@@ -142,9 +155,9 @@ public sealed partial class Pizza : Behaviour
 
     private void PressListItem(List<SceneObject> list, SceneObject? target, Vector2 arrow, bool animatorOnHolder)
     {
-        var i = KitchenTouch.FirstHit(list, location);
+        var i = KitchenTouch.FirstHit(list, hand.location);
         if (i < 0) return;
-        selectedItem = list[i];
+        hand.selectedItem = list[i];
         OnEnter(target);
         KitchenParts.Animator(animatorOnHolder ? list[i].Parent : list[i], false);
         HintArrow.Show(arrow);
@@ -152,7 +165,7 @@ public sealed partial class Pizza : Behaviour
 
     private void PressDough()
     {
-        if (dough is null || !KitchenTouch.Hit(dough, location)) return;
+        if (dough is null || !KitchenTouch.Hit(dough, hand.location)) return;
         CommonDownMethod(dough, dough_Center, Vector3.Zero);
         KitchenParts.Animator(dough, false);
         Tween.LocalScale(dough, HeldScale, 0.1f).Ease(Ease.Linear);
@@ -162,7 +175,7 @@ public sealed partial class Pizza : Behaviour
     // The rolling pin shows no arrow: it goes onto the dough that is already in the middle.
     private void PressRolling()
     {
-        if (rolling is null || !KitchenTouch.Hit(rolling, location)) return;
+        if (rolling is null || !KitchenTouch.Hit(rolling, hand.location)) return;
         CommonDownMethod(rolling, dough_Center, Vector3.Zero);
         KitchenParts.Animator(rolling, false);
         Tween.LocalScale(rolling, HeldScale, 0.2f).Ease(Ease.Linear);
@@ -170,7 +183,7 @@ public sealed partial class Pizza : Behaviour
 
     private void PressRedSauce()
     {
-        if (red_Sauce is null || !KitchenTouch.Hit(red_Sauce, location)) return;
+        if (red_Sauce is null || !KitchenTouch.Hit(red_Sauce, hand.location)) return;
         CommonDownMethod(red_Sauce, plateCollider, Vector3.Zero);
         KitchenParts.Animator(red_Sauce, false);
         Tween.LocalScale(red_Sauce, HeldScale, 0.1f).Ease(Ease.Linear);
@@ -180,7 +193,7 @@ public sealed partial class Pizza : Behaviour
     // The mixer is held slightly tilted, the way it goes into the bowl.
     private void PressHandle()
     {
-        if (handle is null || !KitchenTouch.Hit(handle, location) || !KitchenTouch.ColliderOn(centerCollider)) return;
+        if (handle is null || !KitchenTouch.Hit(handle, hand.location) || !KitchenTouch.ColliderOn(centerCollider)) return;
         CommonDownMethod(handle, centerCollider, MixerTilt);
         KitchenParts.Animator(handle, false);
         KitchenParts.Animator(KitchenParts.Child(handle, 0), false);
@@ -189,7 +202,7 @@ public sealed partial class Pizza : Behaviour
 
     private void PressPizzaPlate()
     {
-        if (pizzaPlate is null || !KitchenTouch.Hit(pizzaPlate, location)) return;
+        if (pizzaPlate is null || !KitchenTouch.Hit(pizzaPlate, hand.location)) return;
         CommonDownMethod(pizzaPlate, fireCollider, Vector3.Zero);
         KitchenParts.Animator(pizzaPlate, false);
         HintArrow.Show(new Vector2(0.13f, 1.59f));
@@ -197,7 +210,7 @@ public sealed partial class Pizza : Behaviour
 
     private void PressPizzaPack()
     {
-        if (pizzaPack is null || !KitchenTouch.Hit(pizzaPack, location)) return;
+        if (pizzaPack is null || !KitchenTouch.Hit(pizzaPack, hand.location)) return;
         CommonDownMethod(pizzaPack, pizzaBox, Vector3.Zero);
         KitchenParts.Animator(pizzaPack, false);
         HintArrow.Show(new Vector2(1.58f, -1.03f));
@@ -207,58 +220,31 @@ public sealed partial class Pizza : Behaviour
     private void PressLid()
     {
         var lid = KitchenParts.Child(pizzaBox, 2);
-        if (lid is null || !KitchenTouch.Hit(lid, location)) return;
+        if (lid is null || !KitchenTouch.Hit(lid, hand.location)) return;
         CloseLid(lid);
     }
 
     /// <summary>Pick-up of a list item the caller has just put in selectedItem; <paramref name="other"/> is its drop target.</summary>
     public void OnEnter(SceneObject? other)
     {
-        var item = selectedItem;
+        var item = hand.selectedItem;
         if (item is null) return;
-        Gm?.ButtonSound(3);
-        Gm?.Particles(3, new Vector2(location.X, location.Y));
+        hand.Feedback(Clips.Button.PickUp);
         KitchenParts.Collider(other, true);
-        previousScale = item.LocalScale;
+        hand.previousScale = item.LocalScale;
         KitchenLayers.Put(item, SortingLayers.Mold);
         Tween.LocalScale(item, HeldScale, 0.1f).Ease(Ease.Linear);
-        GameManager.stop = true;
-        stop = true;
-        previousRotaion = item.EulerAngles;
-        previousPosition = item.Position;
+        hand.Hold();
+        hand.RecordPose(item);
     }
 
     /// <summary>Pick-up of a single tool: it is held turned to <paramref name="rot"/>, and <paramref name="other"/> becomes its live target.</summary>
-    public void CommonDownMethod(SceneObject obj, SceneObject? other, Vector3 rot)
-    {
-        selectedItem = obj;
-        previousScale = obj.LocalScale;
-        Gm?.ButtonSound(PickUpSound);
-        Gm?.Particles(3, new Vector2(location.X, location.Y));
-        KitchenParts.Collider(other, true);
-        KitchenLayers.Put(obj, SortingLayers.Mold);
-        GameManager.stop = true;
-        stop = true;
-        previousRotaion = obj.EulerAngles;
-        obj.EulerAngles = rot;
-        previousPosition = obj.Position;
-    }
+    public void CommonDownMethod(SceneObject obj, SceneObject? other, Vector3 rot) => hand.PickUp(obj, other, rot);
 
     // ---- drag ----
 
-    /// <summary>
-    /// The held item follows the finger (its origin jumps to it). The drop rules are tried only in a
-    /// frame in which the item moved, so holding still over a target does not drop it.
-    /// </summary>
-    public void OnTouchMoved()
-    {
-        if (!GameManager.stop || selectedItem is null) return;
-        location = KitchenInput.TouchPoint();
-        var item = selectedItem;
-        if (item.Name != MineDough) item.Position = location;
-        if (Vector3.Distance(lastPosition, item.Position) != 0 && TryDrop(item)) return;
-        lastPosition = item.Position;
-    }
+    /// <summary>The held item follows the finger; the drop table runs in frames in which it moved.</summary>
+    public void OnTouchMoved() => hand.Drag();
 
     /// <summary>The drop table. True when a station took the item over with a tween and the frame ends here.</summary>
     private bool TryDrop(SceneObject item)
@@ -308,7 +294,6 @@ public sealed partial class Pizza : Behaviour
         for (var i = 0; i < list.Count; i++)
         {
             if (!KitchenTouch.ColliderOn(list[i]) || !KitchenTouch.Overlaps(item, target)) continue;
-            GameManager.stop = false;
             OnMove(i, isMoving);
             return;
         }
@@ -330,7 +315,6 @@ public sealed partial class Pizza : Behaviour
     {
         if (isMoving) PourIngredient(id);
         else LayTopping(id);
-        GameManager.stop = false;
     }
 
     // ---- release ----
@@ -341,27 +325,19 @@ public sealed partial class Pizza : Behaviour
     /// </summary>
     public void OnTouchEnded()
     {
-        if (!GameManager.stop || !stop) return;
-        stop = false;
-        var item = selectedItem;
-        if (item is null) return;
+        if (hand.LetGo() is not { } item) return;
         if (item.Name == PizzaPlateName)
         {
-            item.Position = previousPosition;
-            selectedItem = null;
-            GameManager.stop = false;
+            hand.PutBack(item, Pose.Position);
+            hand.Empty(toDefaultLayer: false);
             return;
         }
         // Every other item, "MineDough" too (it never followed the finger, so it is already in
         // place): a full snap-back, which also ends its hold so the next press is handled.
         // A quick tap lifts before the pick-up growth has finished; stop it so the item keeps its size.
         Tween.Kill(item);
-        item.LocalScale = previousScale;
-        item.EulerAngles = previousRotaion;
-        item.Position = previousPosition;
+        hand.PutBack(item, Pose.All);
         HintArrow.Hide();
-        KitchenLayers.Put(item, SortingLayers.Default);
-        selectedItem = null;
-        GameManager.stop = false;
+        hand.Empty(toDefaultLayer: true);
     }
 }

@@ -30,7 +30,13 @@ public sealed class GameController : Behaviour
     /// talking faces, 4 the board that grows in, 5 the burger board, 6 and 8 what goes away when the
     /// order is complete, 7 what comes, 9 the pizza board.
     /// </summary>
+    [LayoutCount(Min = 10)]
+    [LayoutHas(typeof(Animator), Entry = 0), LayoutHas(typeof(Animator), Entry = 1)]
+    [LayoutChildren(Any, Any, Any, Any, Any, Any, Any, "BeefPatty", "ChickenPatty", Any, Any, Any, Any, Any, Any, Entry = 5)]
+    [LayoutChildren(12, Entry = 9)]
     public SceneObject[] Items = [];
+
+    private const string Any = LayoutChildrenAttribute.Any;
 
     public SceneObject? next_Btn;
 

@@ -3,7 +3,8 @@ namespace CookingGame.Game.Shell;
 /// <summary>
 /// The main menu (scene 1): makes the services object once per run, asks for the privacy notice on
 /// the first run, starts the ads once it is accepted, rides the bike back and forth, and offers
-/// play, rate, the privacy policy and the exit panel (which the back key opens too).
+/// play, rate, the privacy policy, the sound on/off button and the exit panel (which the back key
+/// opens too; over the policy the back key closes the policy instead).
 /// </summary>
 public sealed class MainScript : Behaviour
 {
@@ -26,6 +27,16 @@ public sealed class MainScript : Behaviour
     public SceneObject? privacy_Policy;
     public string rateUsLink = "";
 
+    /// <summary>The speaker button's two faces; the one matching the sound setting shows.</summary>
+    public SceneObject? soundOn_Icon;
+    public SceneObject? soundOff_Icon;
+
+    /// <summary>The policy's line that names the data folder in use.</summary>
+    public Label? dataFolder_Label;
+
+    /// <summary>Characters a line of the folder's name may hold before it breaks after a '/'.</summary>
+    private const int FolderLineLength = 44;
+
     internal static void ResetStatics() => is_Create = false;
 
     protected override void Start()
@@ -38,6 +49,8 @@ public sealed class MainScript : Behaviour
             is_Create = true;
         }
         Bike();
+        ShowSoundState();
+        if (dataFolder_Label is not null) dataFolder_Label.Text = FolderText(GameSettings.Folder);
         if (!GameSettings.HasKey(PRIVACY)) start_Privacy?.SetActive(true);
         if (GameDevice.HasNetwork)
         {
@@ -59,10 +72,57 @@ public sealed class MainScript : Behaviour
         Log.Line("initialize");
     }
 
-    // The back key asks before leaving, but not over the notice or the policy.
+    // The back key closes the policy when it is open; otherwise it asks before leaving, but not
+    // over the first-run notice, which only its Accept button answers.
     protected override void Update()
     {
-        if (GameInput.BackKeyReleased) ShowExit();
+        ShowSoundState();
+        if (!GameInput.BackKeyReleased || RateUsScript.IsShowing) return;
+        if (IsOpen(privacy_Policy)) HidePolicy();
+        else ShowExit();
+    }
+
+    /// <summary>The speaker button: sound on or off, kept for the next runs too.</summary>
+    public void ToggleSound()
+    {
+        SoundSetting.Toggle();
+        ShowSoundState();
+    }
+
+    // The M key can flip the setting at any time, so the button follows it every frame.
+    private void ShowSoundState()
+    {
+        var on = SoundSetting.IsOn;
+        if (soundOn_Icon is not null && soundOn_Icon.ActiveSelf != on) soundOn_Icon.SetActive(on);
+        if (soundOff_Icon is not null && soundOff_Icon.ActiveSelf == on) soundOff_Icon.SetActive(!on);
+    }
+
+    /// <summary>The data folder as the player would type it: the home folder as ~, long names broken after a '/'.</summary>
+    internal static string FolderText(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder)) return "(none: nothing is written this run)";
+        folder = Path.GetFullPath(folder);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)))
+            folder = "~" + folder[home.Length..];
+        var lines = new List<string>();
+        var parts = folder.Split('/');
+        var line = parts[0];
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var piece = "/" + parts[i];
+            if (line.Length > 0 && line.Length + piece.Length > FolderLineLength)
+            {
+                lines.Add(line + "/");
+                line = parts[i];
+            }
+            else
+            {
+                line += piece;
+            }
+        }
+        lines.Add(line);
+        return string.Join("\n", lines);
     }
 
     /// <summary>The notice's accept button. Stored even without a network: the ads start with the consent given.</summary>

@@ -26,6 +26,9 @@ public sealed class RateUsScript : Behaviour
     public bool isCounterBased;
     public int afterHowMuchIteration = 4;
 
+    // This prompt set the time scale to 0 and owes it back.
+    private bool paused;
+
     internal static void ResetStatics()
     {
         instance = null;
@@ -34,6 +37,9 @@ public sealed class RateUsScript : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>The last prompt's pop-up is up: the back key belongs to it.</summary>
+    public static bool IsShowing => instance is { Owner.IsDestroyed: false, rateUsPopUp.ActiveInHierarchy: true };
+
     // With the default 4 the counter runs 0, 4, 3, 2, 1: the 5th start asks, then every 4th.
     protected override void Start()
     {
@@ -41,6 +47,14 @@ public sealed class RateUsScript : Behaviour
         if (iterationCounter == 1) ShowRateUsPopUp();
         iterationCounter--;
         if (iterationCounter <= 0) iterationCounter = afterHowMuchIteration;
+    }
+
+    // The back key on the shown pop-up answers "Later".
+    protected override void Update()
+    {
+        if (!GameInput.BackKeyReleased || rateUsPopUp is not { ActiveInHierarchy: true }) return;
+        GameInput.ConsumeBackKey();
+        WillRateUsLaterButton();
     }
 
     public void ShowRateUsPopUp()
@@ -63,23 +77,45 @@ public sealed class RateUsScript : Behaviour
         rateUsCanvas?.SetActive(true);
         rateUsPopUp?.SetActive(true);
         GameTime.TimeScale = 0;
+        paused = true;
+    }
+
+    // Switched off or unloaded while it shows: the game must not stay paused with no button to resume it.
+    protected override void OnDisable()
+    {
+        if (!paused) return;
+        Resume();
+        StandDown();
+        rateUsPopUp?.SetActive(false);
+    }
+
+    private void Resume()
+    {
+        paused = false;
+        GameTime.TimeScale = 1;
     }
 
     /// <summary>
     /// Rate now. Only a store page that really opened counts as rated: the device refuses (and logs)
-    /// an identifier that is not a package name, and a computer may have no opener at all; then the
-    /// player may be asked again.
+    /// an identifier that is not a package name, a computer may have no opener at all, and an opener
+    /// may start and then fail (no program for store addresses); then the player may be asked again.
     /// </summary>
     public void rateUsButton()
     {
-        GameTime.TimeScale = 1;
-        if (GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink)) GameSettings.SetInt(IsWeRated, 1);
+        Resume();
+        GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink, CountIfOpened);
         Hide();
+    }
+
+    // The opener may answer frames later, when this prompt is long gone: only the stored setting remains.
+    private static void CountIfOpened(bool opened)
+    {
+        if (opened) GameSettings.SetInt(IsWeRated, 1);
     }
 
     public void WillRateUsLaterButton()
     {
-        GameTime.TimeScale = 1;
+        Resume();
         Hide();
     }
 

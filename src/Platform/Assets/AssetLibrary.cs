@@ -114,6 +114,13 @@ public sealed partial class AssetLibrary
         return scenes[index] = (file, LayoutReader.ReadScene(file, Describe(file)));
     }
 
+    /// <summary>The names of every template in prefabs/.</summary>
+    public IEnumerable<string> TemplateNames()
+    {
+        var dir = Path.Combine(Root, "prefabs");
+        return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal) : [];
+    }
+
     /// <summary>Scene build indices that have a layout file.</summary>
     public IEnumerable<int> SceneIndices()
     {
@@ -141,7 +148,15 @@ public sealed partial class AssetLibrary
 
     private static Vector2? ReadSvgSize(string path)
     {
-        var head = File.ReadAllText(path);
+        string head;
+        try
+        {
+            head = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // a picture that cannot be read is as good as missing
+        }
         var tag = SvgTag().Match(head);
         if (!tag.Success) return null;
         var viewBox = ViewBox().Match(tag.Value);

@@ -12,10 +12,14 @@ namespace CookingGame.Platform.Behaviours;
 ///   before Awake.
 /// - Start runs once, at the start of the next frame step after Awake, before the first Update.
 /// - Update runs every frame while the behaviour is enabled and its object active.
+/// - OnDisable runs when an awake behaviour's object stops being active in the hierarchy (it or a
+///   parent is switched off) or is destroyed while active (its scene is unloaded). Whatever the
+///   behaviour holds for the whole game (a pause) it gives back there.
 ///
-/// One frame, always in this order: sample input; interface clicks; pending Starts; Update of every
-/// active behaviour in hierarchy order; resume timed sequences; advance tweens and run their
-/// completions; step physics; advance animators and particles; scene loads; draw.
+/// One frame, always in this order: sample input; answers of the system opener; interface clicks;
+/// pending Starts; Update of every active behaviour in hierarchy order; resume timed sequences;
+/// advance tweens and run their completions; step physics; advance animators and particles; scene
+/// loads; draw.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -32,11 +36,16 @@ public abstract class Behaviour : Component
     /// <summary>Called every frame while enabled and active.</summary>
     protected virtual void Update() { }
 
+    /// <summary>Called when the object stops being active in the hierarchy, or is destroyed while active.</summary>
+    protected virtual void OnDisable() { }
+
     internal void RunAwake() => Awake();
 
     internal void RunStart() => Start();
 
     internal void RunUpdate() => Update();
+
+    internal void RunDisable() => OnDisable();
 
     /// <summary>
     /// Starts a timed sequence: it runs at once up to its first wait, then resumes each frame

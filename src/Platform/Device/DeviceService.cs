@@ -13,22 +13,50 @@ public sealed partial class DeviceService(IDeviceBackend backend, Action<string>
 
     public bool QuitRequested { get; private set; }
 
+    private readonly List<Opening> openings = [];
+
     /// <summary>
     /// Opens an address. A store address is opened only when its identifier is a plain package
     /// name (letters, digits and underscores in dot-separated parts); anything else is refused and logged.
-    /// True when the system opener took the address.
+    /// <paramref name="done"/> hears on the frame loop whether the system's opener succeeded: at once when
+    /// that is already known, else on a later frame (<see cref="Poll"/>). A failure is logged.
     /// </summary>
-    public bool OpenUrl(string address)
+    public void OpenUrl(string address, Action<bool>? done = null)
     {
         if (address.StartsWith(StorePrefix, StringComparison.Ordinal) && !IsPackageName(address[StorePrefix.Length..]))
         {
             log($"device: refused to open '{address}': the store identifier is not a plain package name");
-            return false;
+            done?.Invoke(false);
+            return;
         }
-        if (backend.Open(address)) return true;
-        log($"device: could not open '{address}'");
-        return false;
+        var opening = new Opening(address, backend.Open(address), done);
+        if (opening.Task.IsCompleted) Finish(opening);
+        else openings.Add(opening);
     }
+
+    /// <summary>Addresses whose opener has not said yet how it went.</summary>
+    public int OpeningCount => openings.Count;
+
+    /// <summary>Called once a frame: delivers the results of openers that have finished since.</summary>
+    public void Poll()
+    {
+        for (var i = 0; i < openings.Count; i++)
+        {
+            if (!openings[i].Task.IsCompleted) continue;
+            var opening = openings[i];
+            openings.RemoveAt(i--);
+            Finish(opening);
+        }
+    }
+
+    private void Finish(Opening opening)
+    {
+        var opened = opening.Task.IsCompletedSuccessfully && opening.Task.Result;
+        if (!opened) log($"device: could not open '{opening.Address}'");
+        opening.Done?.Invoke(opened);
+    }
+
+    private sealed record Opening(string Address, Task<bool> Task, Action<bool>? Done);
 
     public void Quit()
     {

@@ -7,7 +7,8 @@ public static class GameDevice
 
     public static Reachability Reachability => World.Current.Device.Reachability;
 
-    public static bool OpenUrl(string address) => World.Current.Device.OpenUrl(address);
+    /// <summary>Opens an address; <paramref name="done"/> hears on a frame whether the system's opener succeeded.</summary>
+    public static void OpenUrl(string address, Action<bool>? done = null) => World.Current.Device.OpenUrl(address, done);
 
     public static void Quit() => World.Current.Device.Quit();
 }

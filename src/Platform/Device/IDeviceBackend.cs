@@ -5,8 +5,11 @@ public interface IDeviceBackend
 {
     Reachability Reachability { get; }
 
-    /// <summary>Opens an address with the system's opener, without a shell. False when it could not.</summary>
-    bool Open(string address);
+    /// <summary>
+    /// Hands the address to the system's opener, without a shell. The task ends with true only when the
+    /// opener reported success; it may end later (the game reads it on a later frame).
+    /// </summary>
+    Task<bool> Open(string address);
 
     void Quit();
 }

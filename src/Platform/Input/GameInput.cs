@@ -10,6 +10,9 @@ public static class GameInput
 
     public static bool BackKeyReleased => World.Current.Input.BackReleased;
 
+    /// <summary>Marks this frame's back key as answered, so nothing else acts on it too.</summary>
+    public static void ConsumeBackKey() => World.Current.Input.ConsumeBack();
+
     public static bool MultiTouchEnabled
     {
         get => World.Current.Input.MultiTouchEnabled;

@@ -7,11 +7,14 @@ public sealed class InputState
 {
     public PointerState Pointer { get; private set; }
 
-    /// <summary>The back key (Escape) was released in this frame.</summary>
+    /// <summary>The back key (Escape) was pressed since the last frame; each press counts once, however short.</summary>
     public bool BackReleased { get; private set; }
 
     /// <summary>When off, only the first finger counts. The mouse is always a single pointer.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The back key has been answered by what is on top; nothing after it in this frame sees it.</summary>
+    public void ConsumeBack() => BackReleased = false;
 
     /// <summary>Sets this frame's input from the host.</summary>
     public void Sample(PointerState pointer, bool backReleased)

@@ -3,7 +3,7 @@ using CookingGame.Platform.Rendering;
 
 namespace CookingGame.Platform.Interface;
 
-/// <summary>Interface text. Size is the letter height in world units; Width, when set, wraps lines.</summary>
+/// <summary>Interface text. Size is the font size (line height without spacing) in world units; Width, when set, wraps lines.</summary>
 public sealed class Label : Component
 {
     public string Text { get; set; } = "";
@@ -16,4 +16,7 @@ public sealed class Label : Component
 
     /// <summary>Wrap width in world units; 0 keeps one line.</summary>
     public float Width { get; set; }
+
+    /// <summary>A rim round the letters so they read over a busy picture; clear draws none.</summary>
+    public Color4 Outline { get; set; } = Color4.Clear;
 }

@@ -27,6 +27,10 @@ internal readonly struct Json(string file, string place)
         {
             throw new LayoutException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON (" + FirstSentence(e.Message) + ")");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LayoutException(file, "", $"cannot be read ({e.Message})");
+        }
     }
 
     private static string FirstSentence(string m)

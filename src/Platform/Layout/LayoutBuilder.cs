@@ -17,7 +17,10 @@ namespace CookingGame.Platform.Layout;
 internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
 {
     private readonly List<PendingScript> pendingScripts = [];
-    private readonly List<(Button Button, ButtonDef Def, NodeDef Node, SceneObject Object)> pendingButtons = [];
+    private readonly List<PendingButton> pendingButtons = [];
+
+    // Templates checked as if copied: null when the template is fine.
+    private readonly Dictionary<string, LayoutException?> templateChecks = new(StringComparer.Ordinal);
 
     public List<SceneObject> BuildScene(int index)
     {
@@ -37,7 +40,34 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
     }
 
     /// <summary>Builds and binds a template only to check it (the layout test uses this).</summary>
-    public void CheckTemplate(string name) => BuildTemplate(new Template(name, assets.Prefab(name, out var file), file));
+    public void CheckTemplate(string name)
+    {
+        if (TemplateProblem(name) is { } problem) throw problem;
+    }
+
+    /// <summary>
+    /// What stops a template from being copied, or null when it can be. Each template is checked once
+    /// (built and bound apart from whatever is being built now).
+    /// </summary>
+    public LayoutException? TemplateProblem(string name)
+    {
+        if (templateChecks.TryGetValue(name, out var known)) return known;
+        templateChecks[name] = null; // a template that names itself is checked once
+        LayoutException? problem = null;
+        try
+        {
+            var checker = new LayoutBuilder(assets, scripts, templateChecks);
+            checker.BuildTemplate(new Template(name, assets.Prefab(name, out var file), file));
+        }
+        catch (LayoutException e)
+        {
+            problem = e;
+        }
+        return templateChecks[name] = problem;
+    }
+
+    private LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts, Dictionary<string, LayoutException?> sharedChecks)
+        : this(assets, scripts) => templateChecks = sharedChecks;
 
     private void Begin()
     {
@@ -77,8 +107,13 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
         var allowed = new HashSet<string> { "name", "prefab", "active", "position", "rotation", "scale" };
         var extra = def.Written.FirstOrDefault(k => !allowed.Contains(k));
         if (extra is not null) throw json.Error($"a template copy sets only name, active, position, rotation and scale, not '{extra}'");
+        var firstScript = pendingScripts.Count;
+        var firstButton = pendingButtons.Count;
         var o = Build(template, chain);
         chain.Remove(def.Prefab!);
+        // Paths written inside a template lead from the template's root, wherever its copy is placed.
+        foreach (var p in pendingScripts.Skip(firstScript)) p.Scope ??= o;
+        foreach (var p in pendingButtons.Skip(firstButton)) p.Scope ??= o;
         o.Name = def.Name;
         if (def.Written.Contains("active")) o.SetActive(def.Active);
         if (def.Written.Contains("position")) o.LocalPosition = def.Position;
@@ -129,11 +164,11 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
             o.AddComponent(new Image { Picture = i.Picture, Size = imageSize.Value, Color = i.Color, TouchTarget = i.Raycast });
         }
         if (def.Label is { } l)
-            o.AddComponent(new Label { Text = l.Text, Size = l.Size, Color = l.Color, Align = l.Align, Width = l.Width });
+            o.AddComponent(new Label { Text = l.Text, Size = l.Size, Color = l.Color, Align = l.Align, Width = l.Width, Outline = l.Outline });
         if (def.Button is { } bd)
         {
             var button = o.AddComponent(new Button());
-            pendingButtons.Add((button, bd, def, o));
+            pendingButtons.Add(new PendingButton(button, bd, def, o));
         }
         if (def.Script is { } sd)
         {
@@ -179,10 +214,26 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
 
     private void Bind(Resolver resolver)
     {
-        foreach (var s in pendingScripts) ScriptBinder.Bind(s.Behaviour, s.Def, new Json(s.Node.File, s.Node.Place + ": script"), resolver, assets);
-        foreach (var (button, def, node, owner) in pendingButtons)
-            ButtonBinder.Bind(button, def, new Json(node.File, node.Place + ": button"), resolver, owner);
+        foreach (var s in pendingScripts)
+            ScriptBinder.Bind(s.Behaviour, s.Def, ScriptPlace(s), Scoped(resolver, s.Scope), assets, TemplateProblem);
+        foreach (var s in pendingScripts) LayoutNeeds.Check(s.Behaviour, ScriptPlace(s));
+        foreach (var b in pendingButtons)
+            ButtonBinder.Bind(b.Button, b.Def, new Json(b.Node.File, b.Node.Place + ": button"), Scoped(resolver, b.Scope), b.Object);
     }
 
-    private sealed record PendingScript(Behaviour Behaviour, ScriptDef Def, NodeDef Node, SceneObject Object);
+    private static Json ScriptPlace(PendingScript s) => new(s.Node.File, s.Node.Place + ": script");
+
+    private static Resolver Scoped(Resolver resolver, SceneObject? templateRoot) =>
+        templateRoot is null ? resolver : new Resolver([], templateRoot);
+
+    /// <summary>A script to bind; <see cref="Scope"/> is the root of the template copy it was written in, if any.</summary>
+    private sealed record PendingScript(Behaviour Behaviour, ScriptDef Def, NodeDef Node, SceneObject Object)
+    {
+        public SceneObject? Scope { get; set; }
+    }
+
+    private sealed record PendingButton(Button Button, ButtonDef Def, NodeDef Node, SceneObject Object)
+    {
+        public SceneObject? Scope { get; set; }
+    }
 }

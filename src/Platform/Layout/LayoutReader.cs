@@ -161,7 +161,7 @@ internal static class LayoutReader
 
     private static LabelDef ReadLabel(JsonElement v, Json j)
     {
-        j.Keys(v, "text", "size", "color", "align", "width");
+        j.Keys(v, "text", "size", "color", "align", "width", "outline");
         var align = v.TryGetProperty("align", out var a) ? j.String(a, "align") : "center";
         return new LabelDef(
             v.TryGetProperty("text", out var t) ? j.String(t, "text") : "",
@@ -174,7 +174,8 @@ internal static class LayoutReader
                 "right" => TextAlign.Right,
                 _ => throw j.Error($"align '{align}' must be center, left or right"),
             },
-            v.TryGetProperty("width", out var w) ? j.Number(w, "width") : 0);
+            v.TryGetProperty("width", out var w) ? j.Number(w, "width") : 0,
+            v.TryGetProperty("outline", out var o) ? j.Color(o) : Color4.Clear);
     }
 
     private static ScriptDef ReadScript(JsonElement v, Json j)

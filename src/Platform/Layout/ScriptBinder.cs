@@ -13,12 +13,15 @@ namespace CookingGame.Platform.Layout;
 /// <summary>
 /// Fills a script's public fields from its layout entry. This is the one place where names in
 /// strings meet code, so every name is checked: the field must exist and the value must fit its type.
+/// What the script needs beyond that (names, list lengths, children) is checked by <see cref="LayoutNeeds"/>.
 /// </summary>
 internal static class ScriptBinder
 {
     public const string TemplatePrefix = "prefab:";
 
-    public static void Bind(Behaviour behaviour, ScriptDef def, Json json, Resolver resolver, AssetLibrary assets)
+    /// <param name="templateProblem">What stops a template from being copied (null: nothing); a script
+    /// is never handed a template that would fail when the game copies it.</param>
+    public static void Bind(Behaviour behaviour, ScriptDef def, Json json, Resolver resolver, AssetLibrary assets, Func<string, LayoutException?> templateProblem)
     {
         var type = behaviour.GetType();
         foreach (var (name, value) in def.Fields)
@@ -26,22 +29,11 @@ internal static class ScriptBinder
             var at = json.At(name);
             var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance)
                 ?? throw at.Error($"{type.Name} has no public field '{name}'");
-            var bound = Convert(value, field.FieldType, at, resolver, assets);
-            Check(field, bound, at);
-            field.SetValue(behaviour, bound);
+            field.SetValue(behaviour, Convert(value, field.FieldType, at, resolver, assets, templateProblem));
         }
     }
 
-    private static void Check(FieldInfo field, object? value, Json json)
-    {
-        if (field.GetCustomAttribute<LayoutNameAttribute>() is { } mustName && value is SceneObject o && o.Name != mustName.Name)
-            throw json.Error($"the object '{o.PathName}' must be named '{mustName.Name}' (the game looks for that name)");
-        if (field.GetCustomAttribute<LayoutContainsAttribute>() is { } mustHold && value is IEnumerable list
-            && !list.OfType<SceneObject>().Any(x => x.Name == mustHold.Name))
-            throw json.Error($"the list must hold an object named '{mustHold.Name}' (the game looks for that name)");
-    }
-
-    private static object? Convert(JsonElement v, Type t, Json json, Resolver resolver, AssetLibrary assets)
+    private static object? Convert(JsonElement v, Type t, Json json, Resolver resolver, AssetLibrary assets, Func<string, LayoutException?> templateProblem)
     {
         if (t == typeof(string)) return json.String(v, "the value");
         if (t == typeof(int)) return json.Int(v, "the value");
@@ -65,14 +57,18 @@ internal static class ScriptBinder
             var text = json.String(v, "a template reference");
             if (!text.StartsWith(TemplatePrefix, StringComparison.Ordinal)) throw json.Error($"a template reference is \"{TemplatePrefix}NAME\", not '{text}'");
             var name = text[TemplatePrefix.Length..];
+            Template template;
             try
             {
-                return new Template(name, assets.Prefab(name, out var file), file);
+                template = new Template(name, assets.Prefab(name, out var file), file);
             }
             catch (LayoutException e) when (e.Place == name)
             {
                 throw json.Error($"template '{name}' not found");
             }
+            // The template's own fault, in its own file and place, is the message that helps.
+            if (templateProblem(name) is { } problem) throw problem;
+            return template;
         }
         if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)))
         {
@@ -80,7 +76,7 @@ internal static class ScriptBinder
             if (v.ValueKind != JsonValueKind.Array) throw json.Error("expected a list");
             var items = new List<object?>();
             var i = 0;
-            foreach (var e in v.EnumerateArray()) items.Add(Convert(e, item, json.At($"[{i++}]"), resolver, assets));
+            foreach (var e in v.EnumerateArray()) items.Add(Convert(e, item, json.At($"[{i++}]"), resolver, assets, templateProblem));
             if (t.IsArray)
             {
                 var array = Array.CreateInstance(item, items.Count);

@@ -48,8 +48,10 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        var wasActive = ActiveInHierarchy;
         activeSelf = value;
         if (value && ActiveInHierarchy) World?.OnActivated(this);
+        else if (!value && wasActive) World?.OnDeactivated(this);
     }
 
     // ---- transform ----
@@ -178,6 +180,7 @@ public sealed class SceneObject
         }
         var nowActive = ActiveInHierarchy;
         if (nowActive && !wasActive) World?.OnActivated(this);
+        else if (!nowActive && wasActive) World?.OnDeactivated(this);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -8,6 +8,9 @@ public static class Scenes
     /// <summary>Asks for scene <paramref name="index"/>; it loads at the end of this frame.</summary>
     public static void Load(int index) => World.Current.RequestScene(index);
 
+    /// <summary>Why the last scene load failed; null when it succeeded (or none was tried).</summary>
+    public static SceneLoadFailure? LastFailure => World.Current.LastLoadFailure;
+
     /// <summary>The build index of the scene now loaded.</summary>
     public static int Current => World.Current.SceneIndex;
 

@@ -8,4 +8,7 @@ public static class GameSettings
     public static void SetInt(string key, int value) => World.Current.Settings.SetInt(key, value);
 
     public static bool HasKey(string key) => World.Current.Settings.HasKey(key);
+
+    /// <summary>The data folder the settings are kept in; null when they are kept in memory only.</summary>
+    public static string? Folder => World.Current.Settings.Folder;
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using CookingGame.Game.Shell;
 using CookingGame.Platform.Layout;
 using CookingGame.Tests.Harness;
 
@@ -127,6 +128,22 @@ public partial class ServiceTableTests
                 Assert.True(index < sizes[name], $"{Path.GetFileName(f)} plays {name}({index}) but the table has {sizes[name]} entries");
             }
         Assert.NotEmpty(uses);
+
+        // The names the stations play by stand for entries of the same tables.
+        var named = new Dictionary<Type, int>
+        {
+            [typeof(Clips.Button)] = gm.btn_Sound.Length,
+            [typeof(Clips.Other)] = gm.other_Sound.Length,
+            [typeof(Clips.Task)] = gm.task_Sound.Length,
+            [typeof(Clips.Voice)] = gm.good_JobSound.Length,
+            [typeof(Clips.Effect)] = gm.paricleSystem.Length,
+        };
+        foreach (var (table, size) in named)
+            foreach (var name in table.GetFields().Where(f => f.IsLiteral))
+            {
+                var index = (int)name.GetRawConstantValue()!;
+                Assert.True(index >= 0 && index < size, $"Clips.{table.Name}.{name.Name} = {index} but the table has {size} entries");
+            }
     }
 
     [GeneratedRegex(@"\b(ButtonSound|OtherSound|TaskSound|GoodJobSound|AudioSourceLoop|AudioFireLoop|Particles)\((\d+)")]

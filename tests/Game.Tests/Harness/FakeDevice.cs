@@ -14,11 +14,19 @@ public sealed class FakeDevice : IDeviceBackend
 
     public int QuitCount { get; private set; }
 
-    public bool Open(string address)
+    /// <summary>True: each opener keeps the game waiting until the test settles it (<see cref="Openers"/>).</summary>
+    public bool OpenersWait { get; set; }
+
+    public List<TaskCompletionSource<bool>> Openers { get; } = [];
+
+    public Task<bool> Open(string address)
     {
-        if (!CanOpen) return false;
+        if (!CanOpen) return Task.FromResult(false);
         Opened.Add(address);
-        return true;
+        if (!OpenersWait) return Task.FromResult(true);
+        var opener = new TaskCompletionSource<bool>();
+        Openers.Add(opener);
+        return opener.Task;
     }
 
     public void Quit() => QuitCount++;

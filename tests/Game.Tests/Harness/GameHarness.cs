@@ -25,16 +25,19 @@ public sealed class GameHarness : IDisposable
     private static readonly Lazy<string> AssetRoot = new(() => AssetLibrary.Locate());
 
     private readonly bool ownsFolder;
+    private readonly string? assetRoot;
     private bool held, wentDown, wentUp, back;
     private Vector2 pointerWorld;
 
-    public GameHarness(string? dataDir = null, bool online = true, int seed = 1)
+    /// <param name="assetRoot">Another assets folder (an <see cref="AssetCopy"/>); the game's own by default.</param>
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null)
     {
+        this.assetRoot = assetRoot;
         ownsFolder = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("cooking-test-").FullName;
         Device.Reachability = online ? Reachability.ViaLocalNetwork : Reachability.NotReachable;
         var log = new GameLog();
-        var assets = Assets;
+        var assets = assetRoot is null ? Assets : new AssetLibrary(assetRoot);
         Ads = GameSetup.HouseAds(assets, log.Line);
         var services = new WorldServices(
             assets,
@@ -76,7 +79,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A new run of the game on the same data folder (a restart).</summary>
-    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed);
+    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed, assetRoot);
 
     // ---- time ----
 

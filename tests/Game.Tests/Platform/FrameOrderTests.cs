@@ -25,6 +25,8 @@ public sealed class JournalScript : Behaviour
 
     protected override void Update() => Journal.Add($"{tag}.Update");
 
+    protected override void OnDisable() => Journal.Add($"{tag}.OnDisable");
+
     private IEnumerator Steps()
     {
         Journal.Add($"{tag}.seq0");
@@ -104,5 +106,26 @@ public class FrameOrderTests
         t.World.Clock.TimeScale = 0.5f;
         t.World.Step(0.1f);
         Assert.Equal(0.05f, t.World.Clock.DeltaTime, 5);
+    }
+
+    [Fact]
+    public void OnDisable_IsHeardByWhatWasActive_WhenSwitchedOffOrUnloaded()
+    {
+        using var t = new TestWorld(new() { ["scenes/1-journal.json"] = Scene });
+        t.World.LoadSceneNow(1);
+        t.Frames(1);
+        var a = t.World.Roots[0];
+        var b = a.GetChild(0);
+
+        JournalScript.Journal.Clear();
+        b.SetActive(false);
+        a.SetActive(false); // b is off already: it does not hear it twice
+        Assert.Equal(["b.OnDisable", "a.OnDisable"], JournalScript.Journal);
+
+        a.SetActive(true);
+        b.SetActive(true);
+        JournalScript.Journal.Clear();
+        t.World.LoadSceneNow(0); // c never woke: it has nothing to give back
+        Assert.Equal(["a.OnDisable", "b.OnDisable"], JournalScript.Journal);
     }
 }

@@ -11,6 +11,131 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
+    private string[] BadFiles() => Directory.GetFiles(folder, SettingsStore.FileName + ".bad-*").Order().ToArray();
+
+    [Fact]
+    public void EveryDamagedFile_IsKept_UnderADatedName()
+    {
+        string[] damaged = ["{ first", "{ second", "{ third"];
+        foreach (var content in damaged)
+        {
+            File.WriteAllText(FilePath, content);
+            new SettingsStore(folder, log.Add);
+        }
+
+        var kept = BadFiles();
+        Assert.Equal(3, kept.Length);
+        Assert.Equal(damaged.Order(), kept.Select(File.ReadAllText).Order());
+        Assert.All(kept, f => Assert.Matches(@"settings\.json\.bad-\d{8}-\d{6}(-\d+)?$", f));
+    }
+
+    [Fact]
+    public void AnAbsurdlyLargeFile_IsNotRead_ButKeptAside()
+    {
+        using (var big = File.Create(FilePath)) big.SetLength(SettingsStore.MaxFileBytes + 1);
+
+        var store = new SettingsStore(folder, log.Add);
+
+        Assert.Empty(store.All);
+        Assert.Equal(SettingsStore.MaxFileBytes + 1, new FileInfo(Assert.Single(BadFiles())).Length);
+        Assert.Contains("larger than 4 MB", Assert.Single(log));
+        store.SetInt("PRIVACY", 1);
+        Assert.Equal(1, new SettingsStore(folder, log.Add).GetInt("PRIVACY"));
+    }
+
+    public static TheoryData<string> FilesThatAreNotTheGames() => ["pipe", "device", "folder", "locked by another program"];
+
+    [Theory]
+    [MemberData(nameof(FilesThatAreNotTheGames))]
+    public async Task AFileThatCannotBeReadButIsNotDamaged_IsLeftAsItIs_AndTheRunKeepsChangesInMemory(string kind)
+    {
+        FileStream? locker = null;
+        switch (kind)
+        {
+            case "pipe": Assert.Equal(0, Run("mkfifo", FilePath)); break;
+            case "device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(FilePath); break;
+            default:
+                File.WriteAllText(FilePath, "{\"PRIVACY\": 1}");
+                locker = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+        }
+        var entry = new FileInfo(FilePath);
+        var before = (entry.Attributes, entry.LinkTarget);
+
+        // A pipe would hang a reader and /dev/zero never ends: the start must be quick.
+        var starting = Task.Run(() => new SettingsStore(folder, log.Add));
+        var store = await starting.WaitAsync(TimeSpan.FromSeconds(5)); // throws TimeoutException when it hangs
+
+        Assert.True(store.MemoryOnly);
+        Assert.Empty(store.All);
+        store.SetInt("SELECTION", 1);
+        Assert.Equal(1, store.GetInt("SELECTION"));
+        locker?.Dispose();
+        entry.Refresh();
+        Assert.Equal(before, (entry.Attributes, entry.LinkTarget));
+        if (kind.StartsWith("locked", StringComparison.Ordinal)) Assert.Equal("{\"PRIVACY\": 1}", File.ReadAllText(FilePath));
+        Assert.Empty(BadFiles());
+        Assert.Contains("it is left as it is", Assert.Single(log));
+    }
+
+    [Fact]
+    public async Task TwoCopiesOfTheGameOnOneFolder_NeverFailAWrite_AndAReaderNeverSeesAnEmptyFile()
+    {
+        var first = new SettingsStore(folder, log.Add);
+        var second = new SettingsStore(folder, log.Add);
+        first.SetInt("SELECTION", 0);
+        using var stop = new CancellationTokenSource();
+        var badReads = 0;
+        var reader = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                try
+                {
+                    var text = File.ReadAllText(FilePath);
+                    if (System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(text) is null) badReads++;
+                }
+                catch (System.Text.Json.JsonException) { badReads++; }
+                catch (IOException) { badReads++; }
+            }
+        });
+
+        Parallel.Invoke(
+            () => { for (var i = 0; i < 300; i++) first.SetInt("SELECTION", i); },
+            () => { for (var i = 0; i < 300; i++) second.SetInt("BURGER", i); });
+        await stop.CancelAsync();
+        await reader;
+
+        Assert.Empty(log);
+        Assert.Equal(0, badReads);
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledWriters_AreRemovedOnceOld()
+    {
+        var old = FilePath + ".123-abc.tmp";
+        var fresh = FilePath + ".456-def.tmp";
+        File.WriteAllText(old, "{");
+        File.WriteAllText(fresh, "{");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
+
+        new SettingsStore(folder, log.Add);
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh)); // perhaps another copy of the game is writing it now
+    }
+
+    private static int Run(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
     [Fact]
     public void SavedSettings_RoundTripAcrossRuns()
     {
@@ -53,10 +178,11 @@ public sealed class SettingsTests : IDisposable
         var store = new SettingsStore(folder, log.Add);
 
         Assert.False(store.HasKey("PRIVACY"));
-        Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
+        var bad = Assert.Single(BadFiles());
+        Assert.Equal(content, File.ReadAllText(bad));
         Assert.False(File.Exists(FilePath));
         var line = Assert.Single(log);
-        Assert.Contains("settings.json.bad", line);
+        Assert.Contains($"kept it as {bad}", line);
         store.SetInt("PRIVACY", 1);
         Assert.Equal(1, new SettingsStore(folder, log.Add).GetInt("PRIVACY"));
     }

@@ -199,6 +199,66 @@ public class RateUsTests
         Assert.Equal([4], StartsThatAsk(g, 4));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void RateNow_CountsOnlyWhenTheOpenerReportsSuccess_EvenFramesLater(bool openerSucceeds, bool rated)
+    {
+        using var g = AtMenu();
+        g.Device.OpenersWait = true;
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        g.Wait(0.3f);
+
+        g.Tap(Button(prompt, "RateNow"));
+
+        // The game goes on while the opener works; nothing is counted yet.
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(prompt.rateUsPopUp!.ActiveSelf);
+        g.Frames(10);
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Equal(1, g.World.Device.OpeningCount);
+
+        // The player went on to the order screen before the opener answered.
+        g.Tap("PlayButton");
+        Assert.Single(g.Device.Openers).SetResult(openerSucceeds);
+        g.Frame();
+
+        Assert.Equal(rated, g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Equal(0, g.World.Device.OpeningCount);
+        Assert.Equal(!openerSucceeds, g.Log.Any(l => l.StartsWith("device: could not open", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("the prompt switched off")]
+    [InlineData("its parent switched off")]
+    [InlineData("the scene changed")]
+    public void APromptThatGoesAwayWhileItShows_GivesTheTimeBack(string how)
+    {
+        using var g = AtMenu();
+        RateUsScript.iterationCounter = 1;
+        var prompt = StartPrompt(g);
+        var holder = new SceneObject("Holder");
+        g.World.Spawn(holder);
+        prompt.Owner.SetParent(holder);
+        g.Wait(0.3f);
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+
+        switch (how)
+        {
+            case "the prompt switched off": prompt.Owner.SetActive(false); break;
+            case "its parent switched off": holder.SetActive(false); break;
+            case "the scene changed": LoadingScene.GoTo(2); break; // the overlay keeps the player's taps off the menu
+        }
+        g.Frame();
+
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(prompt.blackTexture!.TouchTarget);
+        // Every later loading bar fills again.
+        if (how != "the scene changed") g.Tap("PlayButton");
+        g.RunUntilScene(2, maxSeconds: 6);
+    }
+
     [Fact]
     public void APromptPutAwayWhileItDarkens_DoesNotPauseTheGame()
     {

@@ -26,10 +26,12 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the program built beside the tests, with DISPLAY set (or removed when null).</summary>
-    public static GameProcess Start(string? display, params string[] args)
+    public static GameProcess Start(string? display, params string[] args) => StartProgram(WindowTestEnvironment.DesktopProgram, display, args);
+
+    /// <summary>Starts a copy of the program (it finds the assets beside it or above it).</summary>
+    public static GameProcess StartProgram(string program, string? display, params string[] args)
     {
         var cache = Directory.CreateTempSubdirectory("pizza-burger-window-cache-").FullName;
-        var program = WindowTestEnvironment.DesktopProgram;
         // The dotnet that runs the tests runs the game too (set by the test host; else the one on PATH).
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
         var start = new ProcessStartInfo(host)

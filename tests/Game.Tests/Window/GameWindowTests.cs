@@ -88,6 +88,24 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void TheMKey_TurnsTheSoundOffAndOn_AndTheChoiceIsStored()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "settings.json"), """{ "PRIVACY": 1, "ConsentSet": 1 }""");
+        var (_, window) = Launch("--mute", "--offline");
+        AwaitMenu();
+
+        window.PressKey("m");
+        var off = Tools.WaitUntil(() => StoredSettings()?.GetValueOrDefault("SoundOff") == 1, ReactTime);
+        Assert.True(off, $"settings.json after M: {Describe(StoredSettings())}\n{game!.Output}");
+
+        window.PressKey("m");
+        var on = Tools.WaitUntil(() => StoredSettings()?.GetValueOrDefault("SoundOff", -1) == 0, ReactTime);
+        Assert.True(on, $"settings.json after M again: {Describe(StoredSettings())}\n{game!.Output}");
+        Assert.Equal(["sound: off", "sound: on"], game!.Lines.Where(l => l.StartsWith("sound: o", StringComparison.Ordinal)));
+    }
+
+    [WindowFact]
     public void ClosingTheWindow_QuitsWithCodeZero()
     {
         var (_, window) = Launch("--mute", "--offline");

@@ -73,6 +73,13 @@ internal sealed class WindowDriver
         Thread.Sleep(HoldMs);
     }
 
+    /// <summary>A key tapped as fast as a keyboard can: down and up at once, between two frames of the game.</summary>
+    public void TapKey(string key)
+    {
+        Xdo(display, "keydown", key, "keyup", key);
+        Thread.Sleep(HoldMs);
+    }
+
     /// <summary>What a window manager does when the player clicks the close box.</summary>
     public void Close() => WindowCloser.RequestClose(display, ulong.Parse(Id, CultureInfo.InvariantCulture));
 

@@ -1,0 +1,27 @@
+namespace CookingGame.Game.Shell;
+
+/// <summary>
+/// The player's sound on/off, kept as a stored setting so it holds across runs. Every channel
+/// of every scene goes through the world's <see cref="SoundSwitch"/>, so one switch silences the
+/// music, the loops and the one-shots alike. The menu's speaker button and the M key flip it.
+/// </summary>
+public static class SoundSetting
+{
+    /// <summary>Stored as 1 while the player has the sound off; absent or 0 means on.</summary>
+    public const string SoundOff = "SoundOff";
+
+    public static bool IsOn => GameSettings.GetInt(SoundOff) == 0;
+
+    /// <summary>Wraps a world's sound device in the switch, set as the stored setting says.</summary>
+    public static WorldServices Wrap(WorldServices services) =>
+        services with { Sound = new SoundSwitch(services.Sound, on: services.Settings.GetInt(SoundOff) == 0) };
+
+    public static void Toggle() => Set(!IsOn);
+
+    public static void Set(bool on)
+    {
+        GameSettings.SetInt(SoundOff, on ? 0 : 1);
+        if (World.Current.Services.Sound is SoundSwitch sound) sound.Set(on);
+        Log.Line(on ? "sound: on" : "sound: off");
+    }
+}

@@ -1,0 +1,154 @@
+using CookingGame.Game.Shell;
+using CookingGame.Platform.Interface;
+using CookingGame.Tests.Harness;
+
+namespace CookingGame.Tests.Shell;
+
+/// <summary>
+/// A scene whose layout the game cannot use never traps the player: the loading screen says why in
+/// one sentence and offers the way back (the menu, or quitting when the menu itself is broken), the
+/// back key takes it too, and the log keeps the whole message with file and place.
+/// </summary>
+public class BrokenLayoutTests
+{
+    private const int Menu = 1, Order = 2, PizzaKitchen = 3;
+
+    public sealed record Fault(string File, string Pattern, string Replacement, int Scene, string Logged)
+    {
+        public override string ToString() => $"{File}: {Logged}";
+    }
+
+    public static TheoryData<Fault> Faults() =>
+    [
+        // Lists the kitchen reads by index, shorter than it reads them.
+        new("scenes/3-pizza.json", @"(""eggs"": \[[^\]]*), ""Screens/Screen1/Egg2""", "$1", PizzaKitchen,
+            "Kitchen: script: eggs: the list has 2 entries; the game needs exactly 3"),
+        new("scenes/3-pizza.json", @"""pos1"": \[\[[^\]]*\], ", @"""pos1"": [", PizzaKitchen,
+            "Kitchen: script: pos1: the list has 2 entries; the game needs as many as bowlItems (3)"),
+        new("scenes/3-pizza.json", @"""rot"": \[[^\n]*\],", @"""rot"": [],", PizzaKitchen,
+            "Kitchen: script: rot: the list has 0 entries; the game needs as many as bowlItems (3)"),
+        new("scenes/3-pizza.json", @"""buttons"": \[""NextButton"", ""FinishButton""\]", @"""buttons"": [""NextButton""]", PizzaKitchen,
+            "Kitchen: script: buttons: the list has 1 entry; the game needs exactly 2"),
+        new("scenes/3-pizza.json", @",\s*""Screens/Screen3/OnionPlate/OnionItem""", "", PizzaKitchen,
+            "Kitchen: script: pizzaItems: the list has 6 entries; the game needs exactly 7"),
+        new("scenes/2-order.json", @",\s*""Board/PizzaBoard""", "", Order,
+            "Controller: script: Items: the list has 9 entries; the game needs at least 10"),
+        // Children read by index, in the wrong order: the bowl's yolks swapped, an egg's shell and crack.
+        new("scenes/3-pizza.json", @"""name"": ""Yolk0""(.*)\n(.*)""name"": ""Yolk1""", "\"name\": \"Yolk1\"$1\n$2\"name\": \"Yolk0\"", PizzaKitchen,
+            "Kitchen: script: centerCollider: child 3 of 'Screens/Screen1/Bowl' is 'Yolk1'; the game reads child 3 as 'Yolk0'"),
+        new("scenes/3-pizza.json", @"""name"": ""Shell""(.*)\n(.*)""name"": ""Crack""", "\"name\": \"Crack\"$1\n$2\"name\": \"Shell\"", PizzaKitchen,
+            "Kitchen: script: eggs: [0]: child 0 of 'Screens/Screen1/Egg0' is 'Crack'; the game reads child 0 as 'Shell'"),
+        new("prefabs/delivery-bg1.json", @"""name"": ""Waiting""", @"""name"": ""Wait""", PizzaKitchen,
+            "Kitchen: script: deliveryBg: [0]: child 0 of 'Screens/Screen6/bg1/Home' is 'Wait'; the game reads child 0 as 'Waiting'"),
+        // The ordinary faults of a layout.
+        new("scenes/3-pizza.json", @"""name"": ""Rolling""", @"""name"": ""RollingPin""", PizzaKitchen,
+            "Kitchen: script: rolling: path 'Screens/Screen2/Rolling' does not lead to an object"),
+        new("scenes/3-pizza.json", @"""pizza/item-onion""", @"""pizza/item-onions""", PizzaKitchen,
+            "sprite 'pizza/item-onions' not found"),
+        new("scenes/3-pizza.json", @"""position""", @"""positon""", PizzaKitchen, "unknown key 'positon'"),
+        new("scenes/2-order.json", @"\{", "{{", Order, "not valid JSON"),
+        new("scenes/2-order.json", @"""class"": ""GameController""", @"""class"": ""GameControler""", Order,
+            "script class 'GameControler' unknown"),
+        // A template the menu copies: checked when the game starts, and the menu cannot open without it.
+        new("prefabs/game-manager.json", @"""btn-0-click""", @"""btn-0-clik""", Menu,
+            "layout assets/prefabs/game-manager.json: GameManager: script: btn_Sound: [0]: sound 'btn-0-clik' not found"),
+        new("prefabs/game-manager.json", @", ""btn-5-grab""", "", Menu,
+            "layout assets/prefabs/game-manager.json: GameManager: script: btn_Sound: the list has 5 entries; the game needs at least 6"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void ASceneThatCannotOpen_IsExplainedOnTheLoadingScreen_WithTheWayBack(Fault fault)
+    {
+        using var assets = new AssetCopy().Edit(fault.File, fault.Pattern, fault.Replacement);
+        using var g = new GameHarness(assetRoot: assets.Folder);
+        LoadingScene.sceneIndex = fault.Scene;
+
+        var loading = WaitForTheProblem(g);
+
+        // The log has the whole message (a template the menu copies is reported at the start too).
+        var logged = g.Log.Last(l => l.StartsWith("layout assets/", StringComparison.Ordinal));
+        Assert.Contains(fault.Logged, logged);
+        Assert.EndsWith("; scene not loaded", logged);
+        if (fault.File.StartsWith("prefabs/game-manager", StringComparison.Ordinal)) Assert.Equal(logged, g.Log.First(l => l.StartsWith("layout ", StringComparison.Ordinal)));
+        // The player gets one plain sentence: which part of the game, and the file at fault.
+        var sentence = loading.problemText!.Require<Label>().Text;
+        Assert.StartsWith($"The {loading.sceneNames[fault.Scene]} could not be opened", sentence);
+        Assert.Contains(System.Text.RegularExpressions.Regex.Match(logged, @"^layout assets/\w+/([^:]+):").Groups[1].Value, sentence);
+        Assert.Single(sentence.Split(". "));
+
+        if (fault.Scene == Menu)
+        {
+            Assert.True(loading.quitButton!.ActiveInHierarchy);
+            Assert.False(loading.menuButton!.ActiveInHierarchy);
+            g.PressBack();
+            Assert.Equal(1, g.Device.QuitCount);
+        }
+        else
+        {
+            Assert.True(loading.menuButton!.ActiveInHierarchy);
+            Assert.False(loading.quitButton!.ActiveInHierarchy);
+            g.PressBack();
+            g.Frame();
+            Assert.Equal(Menu, g.Scene);
+            Assert.Equal(0, g.Device.QuitCount);
+        }
+    }
+
+    [Fact]
+    public void TheMenuButton_LeadsToTheMenu_AndTheMenuWorksAsUsual()
+    {
+        using var assets = new AssetCopy().Delete("scenes/2-order.json");
+        using var g = new GameHarness(assetRoot: assets.Folder);
+        g.Settings.SetInt(MainScript.PRIVACY, 1);
+        LoadingScene.sceneIndex = Order;
+        var loading = WaitForTheProblem(g);
+        Assert.Contains("no layout file assets/scenes/2-*.json", g.Log[^1]);
+
+        g.Tap(loading.menuButton!);
+        g.Frame();
+
+        Assert.Equal(Menu, g.Scene);
+        Assert.NotNull(GameManager.Instance);
+        // Play goes through the loading screen to the order screen again: it still cannot open, and says so again.
+        g.Tap("PlayButton");
+        g.RunUntilScene(0);
+        WaitForTheProblem(g);
+    }
+
+    [Fact]
+    public void ASceneLoadedDirectlyThatCannotOpen_IsExplainedOnTheLoadingScreenToo()
+    {
+        using var assets = new AssetCopy().Edit("scenes/3-pizza.json", @"""buttons"": \[""NextButton"", ""FinishButton""\]", @"""buttons"": []");
+        using var g = new GameHarness(assetRoot: assets.Folder, online: false);
+        g.Settings.SetInt(MainScript.PRIVACY, 1);
+        g.RunUntilScene(Menu);
+        g.Tap("PlayButton");
+        g.RunUntilScene(Order);
+
+        // What a button bound to the services object's direct load does.
+        GameManager.Instance!.SceneLoad(PizzaKitchen);
+        g.Frame();
+
+        var loading = WaitForTheProblem(g);
+        Assert.StartsWith("The pizza kitchen could not be opened", loading.problemText!.Require<Label>().Text);
+        g.PressBack();
+        g.Frame();
+        Assert.Equal(Menu, g.Scene);
+    }
+
+    [Fact]
+    public void ABrokenTemplate_IsReportedWhenTheGameStarts()
+    {
+        using var assets = new AssetCopy().Edit("prefabs/rate-us.json", @"""blackTexture"": ""Overlay""", @"""blackTexture"": ""Overlay2""");
+        using var g = new GameHarness(assetRoot: assets.Folder);
+        Assert.Contains("layout assets/prefabs/rate-us.json: RateUs: script: blackTexture: path 'Overlay2' does not lead to an object; scene not loaded", g.Log);
+        Assert.Equal(0, g.Scene);
+    }
+
+    private static LoadingScene WaitForTheProblem(GameHarness g)
+    {
+        g.RunUntil(() => g.Scene == 0 && g.Script<LoadingScene>().problemPanel!.ActiveInHierarchy, 10, "the problem shown");
+        return g.Script<LoadingScene>();
+    }
+}

@@ -1,0 +1,35 @@
+namespace CookingGame.Tests.Window;
+
+/// <summary>A data folder the game cannot use is a bad option like any other: one line, exit code 2.</summary>
+public sealed class DataFolderOptionTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("cooking-datadir-").FullName;
+
+    [ProgramFact]
+    public void ADataFolderTheGameCannotUse_IsOneClearLine_AndCodeTwo()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "kept");
+        var cases = new (string DataDir, string Says)[]
+        {
+            (file, $"--data-dir: '{file}' is a file, not a folder"),
+            (Path.Combine(file, "inside"), $"--data-dir: the folder '{Path.Combine(file, "inside")}' cannot be made"),
+            ("/proc/cooking-game-test/settings", "--data-dir: the folder '/proc/cooking-game-test/settings' cannot be made"),
+        };
+        foreach (var (dataDir, says) in cases)
+        {
+            using var game = GameProcess.Start(null, "--mute", "--data-dir", dataDir);
+            var code = game.WaitForExit(TimeSpan.FromSeconds(30));
+            Assert.True(code is not null, $"{dataDir}: the program still runs");
+            Assert.Equal(2, code);
+            var line = Assert.Single(game.Lines);
+            Assert.StartsWith($"Pizza Burger Chef: {says}", line);
+        }
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}

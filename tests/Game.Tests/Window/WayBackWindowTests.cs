@@ -1,0 +1,110 @@
+using System.Numerics;
+using CookingGame.Game;
+using CookingGame.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace CookingGame.Tests.Window;
+
+/// <summary>
+/// In the real window: the back key counts however short the tap, and a copy of the game with a
+/// broken kitchen tells the player why on the loading screen and lets Escape lead back to the menu.
+/// </summary>
+public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ReactTime = TimeSpan.FromSeconds(10);
+
+    // Positions on the menu and the order screen, in world units (from their layouts).
+    private static readonly Vector2 PlayButton = new(0, 0.62f), NextButton = new(7.75f, -4.1f);
+    private static readonly Vector2 ExitPanel = new(0, 0), ExitPanelSize = new(8.4f, 5.2f);
+    private static readonly Vector2 ProblemPanel = new(0, 0), ProblemPanelSize = new(10, 5.6f);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("cooking-wayback-").FullName;
+    private VirtualScreen? screen;
+    private GameProcess? game;
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    [WindowFact]
+    public void AShortTapOfEscape_OpensTheExitPanel()
+    {
+        var (x, window) = Launch(WindowTestEnvironment.DesktopProgram);
+        AwaitLine("scene: 1 shown");
+        Thread.Sleep(800);
+        var panel = ViewMapping.ToScreen(ExitPanel, ExitPanelSize, window.Bounds);
+        var before = x.Shoot(Path.Combine(folder, "before.ppm"));
+
+        window.TapKey("Escape");
+
+        var opened = Tools.WaitUntil(() => x.Shoot(Path.Combine(folder, "after.ppm")).MeanDifference(before, panel) > 25, ReactTime, everyMs: 250);
+        Assert.True(opened, $"a short tap of Escape was lost:\n{game!.Output}");
+    }
+
+    [WindowFact]
+    public void ABrokenKitchen_IsExplainedOnTheLoadingScreen_AndEscapeLeadsToTheMenu()
+    {
+        using var assets = new AssetCopy().Edit("scenes/3-pizza.json", @"(""eggs"": \[[^\]]*), ""Screens/Screen1/Egg2""", "$1");
+        var program = CopyOfTheProgram(assets);
+        var (x, window) = Launch(program);
+        AwaitLine("scene: 1 shown");
+        Thread.Sleep(500);
+
+        window.Click(ViewMapping.ToWindow(PlayButton, window.Bounds.Width, window.Bounds.Height));
+        AwaitLine("scene: 2 shown");
+        // The next button comes once the order is on the board.
+        var refused = Tools.WaitUntil(() =>
+        {
+            window.Click(ViewMapping.ToWindow(NextButton, window.Bounds.Width, window.Bounds.Height));
+            return game!.Lines.Any(l => l.StartsWith("layout assets/scenes/3-pizza.json: Kitchen: script: eggs:", StringComparison.Ordinal));
+        }, TimeSpan.FromSeconds(40), everyMs: 500);
+        Assert.True(refused, $"the broken kitchen was not refused:\n{game!.Output}");
+        Thread.Sleep(800);
+        var shot = x.Shoot(Path.Combine(folder, "problem.ppm"));
+        var panel = ViewMapping.ToScreen(ProblemPanel, ProblemPanelSize, window.Bounds);
+        Assert.True(shot.ColourCount(panel) > 50, "no panel is drawn over the loading screen");
+        Assert.False(game.HasExited, $"the game ended:\n{game.Output}");
+
+        window.PressKey("Escape");
+
+        var menuAgain = Tools.WaitUntil(() => game.Lines.Count(l => l == "scene: 1 shown") == 2, ReactTime);
+        Assert.True(menuAgain, $"Escape did not lead to the menu:\n{game.Output}");
+    }
+
+    // ---- helpers ----
+
+    /// <summary>The built program copied beside the changed assets, so it finds them as its own.</summary>
+    private static string CopyOfTheProgram(AssetCopy assets)
+    {
+        var from = Path.GetDirectoryName(WindowTestEnvironment.DesktopProgram)!;
+        var to = Path.Combine(Path.GetDirectoryName(assets.Folder)!, "game");
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(to, Path.GetFileName(WindowTestEnvironment.DesktopProgram));
+    }
+
+    private (VirtualScreen Screen, WindowDriver Window) Launch(string program)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "settings.json"), """{ "PRIVACY": 1, "ConsentSet": 1 }""");
+        screen = VirtualScreen.Start();
+        game = GameProcess.StartProgram(program, screen.Display, "--mute", "--offline", "--data-dir", DataDir);
+        var window = WindowDriver.Find(screen.Display, GameSetup.Title, StartTime)
+            ?? throw new Xunit.Sdk.XunitException($"no window titled '{GameSetup.Title}' appeared:\n{game.Output}");
+        return (screen, window);
+    }
+
+    private void AwaitLine(string line) =>
+        Assert.True(game!.WaitForLine(line, StartTime), $"'{line}' did not come:\n{game.Output}");
+
+    public void Dispose()
+    {
+        if (game is not null) output.WriteLine($"game output:\n{game.Output}");
+        game?.Dispose();
+        screen?.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+}
