@@ -102,6 +102,9 @@ internal sealed class PictureCache : IDisposable
 
     public bool IsWanted(string name) => wanted.Contains(name);
 
+    /// <summary>True when the picture has its texture now (nothing is made by asking).</summary>
+    public bool HasTexture(string name) => pictures.TryGetValue(name, out var p) && p.Loaded;
+
     /// <summary>
     /// From now on these pictures are wanted, in this order: the missing ones are made (the first
     /// named first), and every texture not named is let go now.

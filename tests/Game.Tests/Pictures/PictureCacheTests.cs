@@ -42,7 +42,11 @@ public class PictureCacheTests
         Assert.All(menuOnly, name => Assert.False(f.Cache.IsWanted(name), name));
         Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
 
-        // Still on the loading screen: the order screen's pictures are made before it shows.
+        // Still on the loading screen: the order screen's pictures are made before it shows, and
+        // so is the banner the ads have ready by then.
+        for (var i = 0; i < 60 * 3 && g.Ads.Banner is null; i++) Frame();
+        Assert.NotNull(g.Ads.Banner);
+        Assert.True(f.Cache.IsWanted(g.Ads.Banner.Picture));
         f.UploadAll();
         Assert.Equal(0, g.Scene);
         var made = f.Gpu.Uploads;

@@ -1,0 +1,130 @@
+using CookingGame.Desktop;
+using CookingGame.Game.PizzaKitchen;
+using CookingGame.Platform.Assets;
+using CookingGame.Platform.Behaviours;
+using CookingGame.Platform.Components;
+using CookingGame.Platform.Interface;
+using CookingGame.Platform.Objects;
+using CookingGame.Tests.BurgerKitchen;
+using CookingGame.Tests.Harness;
+using CookingGame.Tests.PizzaKitchen;
+
+namespace CookingGame.Tests.Pictures;
+
+/// <summary>
+/// Both kitchens played from the menu, screen by screen, with the picture plan following every
+/// frame as the window follows it, and the pictures it asks for made before the next frame (the
+/// loading screen and the time on a screen leave room for that): every picture the player sees
+/// has its texture before it shows, and the screens left behind give their textures back.
+/// </summary>
+public class KitchenPicturesTests
+{
+    public static TheoryData<string> Kitchens() => ["pizza", "burger"];
+
+    [Theory]
+    [MemberData(nameof(Kitchens))]
+    public void EveryPictureShown_HasItsTextureBeforeItShows_AndTheScreensLeftBehindAreReleased(string kitchen)
+    {
+        using var g = new GameHarness(online: false);
+        using var f = new PictureFixture();
+        var layouts = new ScenePictures(f.Assets);
+        var watch = new PictureWatch(new PicturePlan(layouts), f);
+        PizzaPlay.ToMenu(g);
+        g.World.Spawn(new SceneObject("PictureWatch") { SurvivesSceneChange = true }).AddComponent(watch);
+
+        int scene;
+        if (kitchen == "pizza")
+        {
+            scene = PizzaPlay.PizzaScene;
+            var p = EnterPizzaFromOrderScreen(g);
+            PizzaPlay.PlayTo(g, p, 6);
+            g.RunUntil(() => PizzaPlay.FinishButton(p).ActiveSelf || p.buttons.Skip(1).Any(b => b.ActiveSelf), 20, "the delivery's end");
+        }
+        else
+        {
+            scene = BurgerPlay.BurgerScene;
+            var b = BurgerPlay.EnterFromOrderScreen(g, Order.First);
+            FriesPlay.PlayAllScreens(g, b, Order.First);
+        }
+        g.Frame();
+        f.UploadAll();
+
+        Assert.True(watch.Frames > 60 * 20, $"{watch.Frames} frames watched");
+        Assert.Empty(watch.ShownWithoutTexture);
+        Assert.DoesNotContain(f.Log, l => l.Contains("not drawn", StringComparison.Ordinal));
+
+        // Each screen was shown, and on the delivery only its pictures and the one after it are kept.
+        var screens = layouts.Screens(scene);
+        Assert.Equal(6, screens.Row.Count);
+        Assert.Equal(screens.Row.Select(s => s.Name), watch.ScreensSeen);
+        var keep = screens.Row[^1].Pictures.Concat(screens.Common).Concat(layouts.Of(0)).ToHashSet();
+        var leftBehind = screens.Row.SkipLast(1).SelectMany(s => s.Pictures).Where(n => !keep.Contains(n)).Distinct().ToList();
+        Assert.NotEmpty(leftBehind);
+        Assert.All(leftBehind, name => Assert.False(f.Cache.IsWanted(name), name));
+        Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
+
+        // Never the whole kitchen at once.
+        Assert.True(watch.MostTextures < layouts.Of(scene).Count, $"{watch.MostTextures} textures at most, {layouts.Of(scene).Count} pictures in the kitchen");
+    }
+
+    /// <summary>As a player on a first run: play, the order screen until "Cook it!", then into the pizza kitchen.</summary>
+    private static Pizza EnterPizzaFromOrderScreen(GameHarness g)
+    {
+        g.Tap("PlayButton");
+        g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
+        g.Frame();
+        PizzaPlay.CloseAd(g);
+        g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's \"Cook it!\"");
+        g.Tap("NextButton");
+        g.RunUntilScene(PizzaPlay.PizzaScene, maxSeconds: 10);
+        g.Frame();
+        PizzaPlay.CloseAd(g);
+        return g.Script<Pizza>();
+    }
+
+    /// <summary>Runs every frame of the game: the plan follows the world, made pictures go up, and what is drawn is checked.</summary>
+    private sealed class PictureWatch(PicturePlan plan, PictureFixture f) : Behaviour
+    {
+        public int Frames { get; private set; }
+
+        public int MostTextures { get; private set; }
+
+        /// <summary>Pictures drawn at the end of a frame without a texture: the window would have had to make them on the spot.</summary>
+        public HashSet<string> ShownWithoutTexture { get; } = new(StringComparer.Ordinal);
+
+        public List<string> ScreensSeen { get; } = [];
+
+        protected override void Update()
+        {
+            // What the last frame drew, before the plan hears of this frame's changes.
+            var world = Owner.World!;
+            if (Frames > 0)
+                foreach (var root in world.Roots) Check(root);
+            plan.Follow(world, f.Cache);
+            f.UploadAll();
+            Frames++;
+            MostTextures = Math.Max(MostTextures, f.Gpu.Alive.Count);
+        }
+
+        private void Check(SceneObject o)
+        {
+            if (!o.ActiveSelf || o.IsDestroyed) return;
+            if (o.Parent is { Name: "Screens" } && !ScreensSeen.Contains(o.Name))
+                ScreensSeen.Add(o.Name);
+            foreach (var c in o.Components)
+            {
+                var picture = c switch
+                {
+                    SpriteRenderer { Enabled: true } r => r.Image,
+                    Image { Enabled: true } i => i.Picture,
+                    _ => "",
+                };
+                if (picture.Length > 0 && !f.Cache.HasTexture(picture)) ShownWithoutTexture.Add($"{o.PathName}: {picture}");
+                if (c is ParticleEffect { Enabled: true, LiveCount: > 0, Definition: { } d })
+                    foreach (var name in d.Images)
+                        if (!f.Cache.HasTexture(name)) ShownWithoutTexture.Add($"{o.PathName}: {name}");
+            }
+            foreach (var child in o.Children) Check(child);
+        }
+    }
+}
