@@ -30,9 +30,12 @@ internal static class Bench
             {
                 host = GameHost.Boot(run, assetRoot, () => GameWindow.Open(run, vsync: false), quiet: true);
                 host.Frame(0);
-                var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                // The window's icon is set after that frame is on screen: it is not part of the start.
+                var shown = host.FirstFrameShown ?? DateTime.Now;
+                var sinceProcess = (shown - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                var sinceMainMs = (shown - (DateTime.Now - sinceMain.Elapsed)).TotalMilliseconds;
                 var source = host.Pictures.Source;
-                Print($"startup to the loading screen's first frame: {sinceProcess:F0} ms from process start ({sinceMain.Elapsed.TotalMilliseconds:F0} ms from Main); pictures so far: {source.FromDisk} from the disk cache, {source.Rasterised} rasterised");
+                Print($"startup to the loading screen's first frame: {sinceProcess:F0} ms from process start ({sinceMainMs:F0} ms from Main); pictures so far: {source.FromDisk} from the disk cache, {source.Rasterised} rasterised");
                 var floor = BenchFloor.Measure(run);
                 Print(floor is { } ms
                     ? $"bare window (the floor program, same runtime and build): {ms:F0} ms to its first frame; the game takes {sinceProcess / ms:F2} x"

@@ -23,7 +23,7 @@ internal sealed class GameHost : IDisposable
     private int shownScene = -1;
     private bool iconShown;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
     {
         Plan = plan;
         Log = log;
@@ -33,7 +33,7 @@ internal sealed class GameHost : IDisposable
         World = world;
         Pictures = pictures;
         this.assetRoot = assetRoot;
-        Text = new TextPainter(assetRoot, log.Line);
+        Text = new TextPainter(assetRoot, log.Line, typeface);
         Renderer = new WorldRenderer(pictures, Text);
     }
 
@@ -48,6 +48,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>Which pictures the scene on screen and the one coming need.</summary>
     public PicturePlan Plan { get; }
 
+    /// <summary>When the first frame of the game was on screen (the benchmark's start-up figure).</summary>
+    public DateTime? FirstFrameShown { get; private set; }
+
     public TextPainter Text { get; }
 
     public WorldRenderer Renderer { get; }
@@ -55,9 +58,9 @@ internal sealed class GameHost : IDisposable
     public bool QuitRequested => Device.QuitRequested || World.Device.QuitRequested;
 
     /// <summary>
-    /// Starts the game. Three things run at once: the pictures are rasterised on worker threads
-    /// (the loading screen's first), the game's world is built on another, and the main thread
-    /// opens the window (<paramref name="openWindow"/>) and shows a dark first frame. Throws
+    /// Starts the game. Four things run at once: the loading screen's pictures are made on worker
+    /// threads, the typeface's atlas on another, the game's world is built on a third, and the main
+    /// thread opens the window (<paramref name="openWindow"/>) and shows a dark first frame. Throws
     /// <see cref="StartupException"/> when the loading screen cannot load.
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
@@ -69,15 +72,22 @@ internal sealed class GameHost : IDisposable
         log.AddSink(fileLog.Write);
 
         // Each thread has its own view of the asset folder: the library caches are not shared.
+        // While the main thread opens the window: the loading screen's pictures are found and made
+        // on workers, the typeface's atlas is made, and the game's world is built.
         var pictureAssets = new AssetLibrary(assetRoot);
         var plan = new PicturePlan(new ScenePictures(pictureAssets));
-        var pictures = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
-        pictures.Want(plan.Wanted(null, PicturePlan.LoadingIndex));
-
+        var preparing = Task.Run(() =>
+        {
+            var cache = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
+            cache.Want(plan.Wanted(null, PicturePlan.LoadingIndex));
+            return cache;
+        });
+        var typeface = Task.Run(() => TextPainter.PrepareShipped(assetRoot));
         var device = new DesktopDevice(options.Offline);
         var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
         openWindow();
         GameWindow.DrawBlank();
+        var pictures = preparing.GetAwaiter().GetResult();
         (ISoundDevice Sound, World World) started;
         try
         {
@@ -87,9 +97,10 @@ internal sealed class GameHost : IDisposable
         {
             fileLog.Dispose();
             pictures.Dispose();
+            typeface.GetAwaiter().GetResult()?.Discard();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan, assetRoot);
+        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         plan.Follow(host.World, pictures);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
@@ -142,6 +153,7 @@ internal sealed class GameHost : IDisposable
         if (!iconShown)
         {
             iconShown = true;
+            FirstFrameShown = DateTime.Now;
             WindowIcon.Apply(assetRoot, Log.Line);
         }
     }

@@ -14,7 +14,7 @@ namespace CookingGame.Desktop;
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
-    /// <summary>Pixel height the glyphs are rendered at; mipmaps keep them clean when drawn smaller.</summary>
+    /// <summary>Pixel height the glyphs are rendered at; the atlas's mipmap levels keep them clean when drawn smaller.</summary>
     public const int GlyphPixels = 64;
 
     /// <summary>Line distance as a multiple of the letter height.</summary>
@@ -30,16 +30,25 @@ internal sealed class TextPainter : IDisposable
     /// <summary>The typeface shipped with the game, in the asset folder.</summary>
     public const string ShippedFont = "fonts/Quicksand-Bold.ttf";
 
-    /// <summary>Loads the shipped typeface from <paramref name="assetRoot"/>; the system font, then raylib's, stand in.</summary>
-    public TextPainter(string assetRoot, Action<string> log)
+    /// <summary>The glyphs every label may use: printable ASCII and the accented letters and signs of the texts.</summary>
+    public static readonly int[] Codepoints = MakeCodepoints();
+
+    /// <summary>The shipped typeface's atlas, made off the window's thread while the window opens; null when it cannot be made.</summary>
+    public static FontAtlas? PrepareShipped(string assetRoot) => FontAtlas.Prepare(Path.Combine(assetRoot, ShippedFont), GlyphPixels, Codepoints);
+
+    /// <summary>
+    /// Uses the shipped typeface from <paramref name="assetRoot"/> (its atlas already made when
+    /// <paramref name="shipped"/> is given); the system font, then raylib's, stand in.
+    /// </summary>
+    public TextPainter(string assetRoot, Action<string> log, FontAtlas? shipped = null)
     {
-        var shipped = Path.Combine(assetRoot, ShippedFont);
-        if (TryLoad(shipped, out font)) { ownsFont = true; return; }
+        var path = Path.Combine(assetRoot, ShippedFont);
+        if ((shipped ?? PrepareShipped(assetRoot)) is { } atlas && TryUpload(atlas, out font)) { ownsFont = true; return; }
         var system = SystemFont.Find();
-        log(File.Exists(shipped)
-            ? $"text: the game's typeface {shipped} could not be loaded; using {system ?? "raylib's own font"}"
-            : $"text: the game's typeface {shipped} is missing; using {system ?? "raylib's own font"}");
-        if (system is not null && TryLoad(system, out font)) { ownsFont = true; return; }
+        log(File.Exists(path)
+            ? $"text: the game's typeface {path} could not be loaded; using {system ?? "raylib's own font"}"
+            : $"text: the game's typeface {path} is missing; using {system ?? "raylib's own font"}");
+        if (system is not null && FontAtlas.Prepare(system, GlyphPixels, Codepoints) is { } other && TryUpload(other, out font)) { ownsFont = true; return; }
         log(system is null
             ? $"text: no system font found ({SystemFont.Where}); using raylib's own font"
             : $"text: the font {system} could not be loaded; using raylib's own font");
@@ -47,18 +56,21 @@ internal sealed class TextPainter : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
-    private static bool TryLoad(string path, out Font loaded)
+    private static int[] MakeCodepoints()
     {
-        loaded = default;
-        if (!File.Exists(path)) return false;
         var codepoints = new List<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         foreach (var rune in Extra.EnumerateRunes()) codepoints.Add(rune.Value);
-        loaded = Raylib.LoadFontEx(path, GlyphPixels, [.. codepoints], codepoints.Count);
-        if (!Raylib.IsFontValid(loaded)) return false;
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        return true;
+        return [.. codepoints];
+    }
+
+    private static bool TryUpload(FontAtlas atlas, out Font loaded)
+    {
+        loaded = atlas.Upload();
+        if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0) return true;
+        Raylib.UnloadFont(loaded);
+        loaded = default;
+        return false;
     }
 
     public Font Font => font;
