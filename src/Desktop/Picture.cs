@@ -27,8 +27,16 @@ internal sealed class Picture(string name, string? file, Vector2 natural)
 
     public bool HasMipmaps { get; set; }
 
-    /// <summary>Drawn well below its pixels somewhere: every later copy is made with mipmaps.</summary>
+    /// <summary>Every pixel the same colour: drawn at any size from its few pixels, never made again larger or with mipmaps.</summary>
+    public bool OneColour { get; set; }
+
+    /// <summary>Drawn well below its pixels for a while: every later copy is made with mipmaps.</summary>
     public bool NeedsMipmaps { get; set; }
+
+    /// <summary>Frames it was drawn well below its pixels, and the last of them.</summary>
+    public int SmallFrames { get; set; }
+
+    public int LastSmallFrame { get; set; } = -1;
 
     /// <summary>The file could not be drawn; logged once, never drawn.</summary>
     public bool Failed { get; set; }

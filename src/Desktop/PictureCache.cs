@@ -11,7 +11,8 @@ namespace CookingGame.Desktop;
 /// what has been made within a small time budget each frame, so no frame stalls. A picture drawn
 /// before it is ready is made on the spot. Pictures are made at the pixel size this window needs:
 /// their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller than the
-/// view (items grow when picked up); a picture drawn much larger gets a sharper copy, one drawn well
+/// view (items grow when picked up); a picture drawn much larger gets a sharper copy (unless all
+/// its pixels are one colour: it looks the same stretched), one drawn well
 /// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
 /// makes the wanted pictures again for the new size once it has settled, and each old texture goes
 /// when its new one arrives.
@@ -23,6 +24,9 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>Milliseconds of uploading a frame may spend (at least one picture goes up per frame).</summary>
     public const double UploadBudgetMs = 3;
+
+    /// <summary>Frames a picture is drawn well below its pixels before it gets a copy with mipmaps.</summary>
+    public const int SmallFramesForMipmaps = 30;
 
     private const float ResizeSettleSeconds = 0.3f;
     private const float ViewHeight = 10f, ViewWidth = 17.71f;
@@ -37,6 +41,7 @@ internal sealed class PictureCache : IDisposable
     private float rasterPpu;
     private float seenPpu;
     private float settle = -1;
+    private int frame;
 
     public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers)
     {
@@ -147,6 +152,7 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public void Update(float ppu, float dt, double budgetMs = UploadBudgetMs)
     {
+        frame++;
         var start = Stopwatch.GetTimestamp();
         while (workers.TakeFinished() is { } request)
         {
@@ -186,11 +192,11 @@ internal sealed class PictureCache : IDisposable
 
     /// <summary>
     /// Told how large a picture is drawn (screen pixels): a copy with mipmaps where it is drawn well
-    /// below its pixels, a sharper copy where it is drawn well above them.
+    /// below its pixels frame after frame, a sharper copy where it is drawn well above them.
     /// </summary>
     public void Drawn(Picture p, float screenWidth, float screenHeight)
     {
-        if (p.Request is not null || p.Width == 0 || p.Height == 0) return;
+        if (p.Request is not null || p.Width == 0 || p.Height == 0 || p.OneColour) return;
         var rx = screenWidth / p.Width;
         var ry = screenHeight / p.Height;
         var r = MathF.Max(rx, ry);
@@ -201,11 +207,13 @@ internal sealed class PictureCache : IDisposable
             if (Job(p) is { } job && job.Width > before) Ask(p, job);
             return;
         }
-        if (!p.NeedsMipmaps && MathF.Min(rx, ry) < 0.6f)
-        {
-            p.NeedsMipmaps = true;
-            Ask(p);
-        }
+        if (p.NeedsMipmaps || MathF.Min(rx, ry) >= 0.6f || p.LastSmallFrame == frame) return;
+        // Only a picture that stays small: one growing in from nothing (a panel popping up) is
+        // small for a few frames, and a copy with mipmaps for it would only cost memory.
+        p.LastSmallFrame = frame;
+        if (++p.SmallFrames < SmallFramesForMipmaps) return;
+        p.NeedsMipmaps = true;
+        Ask(p);
     }
 
     private bool Ask(Picture p) => Job(p) is { } job && Ask(p, job);
@@ -277,6 +285,7 @@ internal sealed class PictureCache : IDisposable
             p.Height = pixels.Height;
             p.Bytes = pixels.Bytes;
             p.HasMipmaps = pixels.Levels > 1;
+            p.OneColour = made.OneColour;
         }
     }
 

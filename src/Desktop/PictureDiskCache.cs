@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 
 namespace CookingGame.Desktop;
 
@@ -20,7 +19,7 @@ internal sealed class PictureDiskCache
     public const long MaxBytes = 384L * 1024 * 1024;
 
     private static ReadOnlySpan<byte> Magic => "PBCPIX\r\n"u8;
-    private const int Version = 1;
+    private const int Version = 2;
     private const int HeaderSize = 8 + 4 * 4 + 8 + 32 + 8;
 
     private readonly Action<string> log;
@@ -47,8 +46,17 @@ internal sealed class PictureDiskCache
         }
     }
 
-    /// <summary>The key of an SVG file's content.</summary>
-    public static byte[] ContentHash(byte[] svg) => SHA256.HashData(svg);
+    /// <summary>
+    /// The key of an SVG file's content: 256 bits from four differently seeded runs of the checksum.
+    /// The files are the game's own, so a fast hash will do; a cryptographic one would also load the
+    /// system's crypto library into the process for nothing.
+    /// </summary>
+    public static byte[] ContentHash(byte[] svg)
+    {
+        var key = new byte[32];
+        for (var i = 0; i < 4; i++) BinaryPrimitives.WriteUInt64LittleEndian(key.AsSpan(i * 8), Checksum(svg, (ulong)i + 1));
+        return key;
+    }
 
     /// <summary>Where the entry for this content and size lives.</summary>
     public string EntryPath(byte[] contentHash, int width, int height, int levels) =>
@@ -155,10 +163,10 @@ internal sealed class PictureDiskCache
     }
 
     /// <summary>A fast 64-bit checksum of the pixels (it guards against damage, not against an attacker).</summary>
-    public static ulong Checksum(ReadOnlySpan<byte> data)
+    public static ulong Checksum(ReadOnlySpan<byte> data, ulong seed = 0)
     {
         const ulong prime = 0x9E3779B97F4A7C15UL;
-        ulong a = 0x243F6A8885A308D3UL, b = 0x13198A2E03707344UL;
+        ulong a = 0x243F6A8885A308D3UL ^ (seed * prime), b = 0x13198A2E03707344UL + seed;
         var words = MemoryMarshal.Cast<byte, ulong>(data);
         var i = 0;
         for (; i + 1 < words.Length; i += 2)

@@ -59,6 +59,13 @@ internal sealed unsafe class PicturePixels : IDisposable
         return sum;
     }
 
+    /// <summary>True when every pixel of the picture is the same colour: it looks the same stretched to any size.</summary>
+    public bool IsOneColour()
+    {
+        var pixels = new ReadOnlySpan<uint>(data, Width * Height);
+        return pixels.IndexOfAnyExcept(pixels[0]) < 0;
+    }
+
     /// <summary>Fills every level after the first from the one before, averaging 2 x 2 pixels (right for premultiplied colour).</summary>
     public void BuildMipmaps()
     {

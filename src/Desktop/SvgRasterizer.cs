@@ -18,6 +18,9 @@ internal sealed class RasterResult(RasterJob job, PicturePixels? pixels, string?
     /// <summary>True when the pixels came from the disk cache rather than the SVG library.</summary>
     public bool FromDisk { get; init; }
 
+    /// <summary>Every pixel the same colour (found on the worker that made it).</summary>
+    public bool OneColour { get; } = pixels?.IsOneColour() ?? false;
+
     public void Dispose()
     {
         Pixels?.Dispose();

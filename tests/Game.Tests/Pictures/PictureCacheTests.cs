@@ -82,20 +82,56 @@ public class PictureCacheTests
         Assert.Equal(small.Values.Order(), f.Gpu.Alive.Values.Order());
     }
 
-    [Fact]
-    public void APictureDrawnWellBelowItsPixels_IsMadeAgainWithMipmaps_OffTheMainThread()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(PictureCache.SmallFramesForMipmaps - 1, false)]
+    [InlineData(PictureCache.SmallFramesForMipmaps, true)]
+    public void APictureThatStaysWellBelowItsPixels_IsMadeAgainWithMipmaps_AndOneThatOnlyGrowsInIsNot(int smallFrames, bool mipmaps)
     {
         using var f = new PictureFixture();
         var p = f.Cache.Get("menu/title")!;
         Assert.False(p.HasMipmaps);
         var first = p.TextureId;
 
-        f.Cache.Drawn(p, p.Width * 0.3f, p.Height * 0.3f);
+        for (var i = 0; i < smallFrames; i++)
+        {
+            // Drawn twice a frame: a frame counts once.
+            f.Cache.Drawn(p, p.Width * 0.3f, p.Height * 0.3f);
+            f.Cache.Drawn(p, p.Width * 0.3f, p.Height * 0.3f);
+            f.Cache.Update(PictureFixture.PixelsPerUnit, Dt);
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            f.Cache.Drawn(p, p.Width, p.Height);
+            f.Cache.Update(PictureFixture.PixelsPerUnit, Dt);
+        }
         f.UploadAll();
 
-        Assert.True(p.HasMipmaps);
-        Assert.False(f.Gpu.Alive.ContainsKey(first));
-        Assert.Equal(PicturePixels.LevelsFor(p.Width, p.Height), f.Gpu.Alive[p.TextureId].Levels);
+        Assert.Equal(mipmaps, p.HasMipmaps);
+        Assert.Equal(mipmaps, !f.Gpu.Alive.ContainsKey(first));
+        Assert.Equal(mipmaps ? PicturePixels.LevelsFor(p.Width, p.Height) : 1, f.Gpu.Alive[p.TextureId].Levels);
+    }
+
+    [Theory]
+    [InlineData("ui/btn-play", 2f, true)]
+    [InlineData("ui/btn-play", 1.2f, false)]
+    [InlineData("ui/white", 17f, false)]
+    public void APictureDrawnMuchLarger_GetsASharperCopy_UnlessItIsAllOneColour(string name, float scale, bool sharper)
+    {
+        using var f = new PictureFixture();
+        var p = f.Cache.Get(name)!;
+        var (width, height) = (p.Width, p.Height);
+
+        for (var i = 0; i < 3; i++)
+        {
+            f.Cache.Drawn(p, width * scale, height * scale);
+            f.UploadAll();
+        }
+
+        Assert.Equal(sharper, p.Width > width);
+        if (sharper) Assert.True(p.Width >= width * scale, $"{p.Width} pixels wide, drawn {width * scale}");
+        Assert.False(p.HasMipmaps);
+        Assert.Single(f.Gpu.Alive);
     }
 
     private static void Settle(PictureFixture f, float ppu)
