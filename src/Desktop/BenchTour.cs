@@ -33,6 +33,7 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         if (World.SceneIndex != 1) return;
         Screen("menu (first-run notice)");
         Memory("menu");
+        Resize();
         foreach (var scene in World.Assets.SceneIndices().Where(i => i >= 2).Order())
         {
             LoadingScene.GoTo(scene);
@@ -71,13 +72,54 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
     private void Screen(string what)
     {
         for (var i = 0; i < SettleFrames; i++) Frame();
-        var game = Measure(Frame);
-        Record();
         Shot(what);
+        Record();
         var quads = recorder.Quads;
-        var bare = Measure(() => recorder.DrawBare(host.Text, new Color(44, 26, 16, 255)));
+        // The game's frames and the bare ones taken in turn, so that whatever else the machine does
+        // weighs on both alike.
+        var bare = () => recorder.DrawBare(host.Text, new Color(44, 26, 16, 255));
+        // Warm up for a while as well as a count: the runtime recompiles hot code after a short delay.
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < WarmUpFrames || warming.ElapsedMilliseconds < WarmUpMs; i++)
+        {
+            Frame();
+            bare();
+        }
+        var gameSamples = new List<double>(MeasuredFrames);
+        var bareSamples = new List<double>(MeasuredFrames);
+        var clock = new Stopwatch();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            clock.Restart();
+            Frame();
+            gameSamples.Add(clock.Elapsed.TotalMicroseconds);
+            clock.Restart();
+            bare();
+            bareSamples.Add(clock.Elapsed.TotalMicroseconds);
+        }
+        gameSamples.Sort();
+        bareSamples.Sort();
         var allocated = AllocatedPerFrame();
-        print($"{what}: median {game.Median:F0} us, p99 {game.P99:F0} us; the same {quads} quads bare: median {bare.Median:F0} us, p99 {bare.P99:F0} us; ratio {game.Median / bare.Median:F2}; allocated {allocated:F1} bytes per frame");
+        print($"{what}: median {Median(gameSamples):F0} us, p99 {P99(gameSamples):F0} us; the same {quads} quads bare: median {Median(bareSamples):F0} us, p99 {P99(bareSamples):F0} us; ratio {Median(gameSamples) / Median(bareSamples):F2}; allocated {allocated:F1} bytes per frame");
+    }
+
+    /// <summary>
+    /// The window made 4000 x 3000 and back, each time until the pictures have been made for the
+    /// new size: the memory of the large pictures must leave again.
+    /// </summary>
+    private void Resize()
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        foreach (var (w, h, what) in new[] { (4000, 3000, "the window made 4000 x 3000"), (width, height, $"the window back at {width} x {height}") })
+        {
+            Raylib.SetWindowSize(w, h);
+            for (var i = 0; i < MaxFramesPerScene; i++)
+            {
+                Frame();
+                if (i > 30 && host.Pictures.Pending == 0 && host.Pictures.PixelsPerUnit == World.Camera.PixelsPerUnit) break;
+            }
+            Memory($"{what} ({GameWindow.RenderSize.X} x {GameWindow.RenderSize.Y} drawn, pictures at {host.Pictures.PixelsPerUnit:F1} pixels per unit)");
+        }
     }
 
     private void Screens(string scene, List<SceneObject> screens)
@@ -169,23 +211,6 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         if (!File.Exists(status)) return "no breakdown";
         string Field(string key) => File.ReadLines(status).FirstOrDefault(l => l.StartsWith(key, StringComparison.Ordinal))?[key.Length..].Trim().Replace(" kB", "", StringComparison.Ordinal) ?? "0";
         return $"{long.Parse(Field("RssAnon:"), System.Globalization.CultureInfo.InvariantCulture) / 1024} MB own, {long.Parse(Field("RssFile:"), System.Globalization.CultureInfo.InvariantCulture) / 1024} MB of libraries";
-    }
-
-    private static (double Median, double P99) Measure(Action frame)
-    {
-        // Warm up for a while as well as a count: the runtime recompiles hot code after a short delay.
-        var warming = Stopwatch.StartNew();
-        for (var i = 0; i < WarmUpFrames || warming.ElapsedMilliseconds < WarmUpMs; i++) frame();
-        var samples = new List<double>(MeasuredFrames);
-        var clock = new Stopwatch();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            clock.Restart();
-            frame();
-            samples.Add(clock.Elapsed.TotalMicroseconds);
-        }
-        samples.Sort();
-        return (Median(samples), P99(samples));
     }
 
     private double AllocatedPerFrame()

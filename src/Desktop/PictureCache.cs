@@ -29,6 +29,9 @@ internal sealed class PictureCache : IDisposable
     public const int SmallFramesForMipmaps = 30;
 
     private const float ResizeSettleSeconds = 0.3f;
+
+    /// <summary>A change of scale, as a share, that makes the pictures again for the new size.</summary>
+    private const float RemakeChange = 0.25f;
     private const float ViewHeight = 10f, ViewWidth = 17.71f;
 
     private readonly AssetLibrary assets;
@@ -169,7 +172,7 @@ internal sealed class PictureCache : IDisposable
         settle -= dt;
         if (settle > 0) return;
         settle = -1;
-        if (MathF.Abs(ppu / rasterPpu - 1) < 0.25f) return;
+        if (MathF.Abs(ppu / rasterPpu - 1) < RemakeChange) return;
         rasterPpu = ppu;
         foreach (var p in wantedOrder)
             if (!p.Failed && (p.Loaded || p.Request is not null)) Ask(p);
@@ -197,14 +200,18 @@ internal sealed class PictureCache : IDisposable
     public void Drawn(Picture p, float screenWidth, float screenHeight)
     {
         if (p.Request is not null || p.Width == 0 || p.Height == 0 || p.OneColour) return;
+        // While the window is being resized the textures are for the old size: how large they are
+        // drawn says nothing about the pictures until they are made for the new one.
+        if (settle >= 0 || MathF.Abs(seenPpu / rasterPpu - 1) >= RemakeChange) return;
         var rx = screenWidth / p.Width;
         var ry = screenHeight / p.Height;
         var r = MathF.Max(rx, ry);
         if (r > 1.3f && p.Boost < 64)
         {
-            var before = p.Width;
+            var (before, boost) = (p.Width, p.Boost);
             p.Boost *= MathF.Min(r * 1.2f, 8f);
             if (Job(p) is { } job && job.Width > before) Ask(p, job);
+            else p.Boost = boost; // already as large as a picture may be made
             return;
         }
         if (p.NeedsMipmaps || MathF.Min(rx, ry) >= 0.6f || p.LastSmallFrame == frame) return;

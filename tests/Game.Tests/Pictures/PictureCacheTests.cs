@@ -70,13 +70,13 @@ public class PictureCacheTests
         var smallBytes = f.Cache.TextureBytes;
 
         var big = PictureFixture.PixelsPerUnit * 3;
-        Settle(f, big);
+        Settle(f, big, menu);
         Assert.Equal(big, f.Cache.PixelsPerUnit);
         Assert.Empty(f.Gpu.Alive.Keys.Intersect(small.Keys));
         Assert.Equal(small.Count, f.Gpu.Alive.Count);
         Assert.True(f.Cache.TextureBytes > smallBytes * 4, $"{f.Cache.TextureBytes} bytes after growing from {smallBytes}");
 
-        Settle(f, PictureFixture.PixelsPerUnit);
+        Settle(f, PictureFixture.PixelsPerUnit, menu);
         Assert.Equal(small.Count, f.Gpu.Alive.Count);
         Assert.Equal(smallBytes, f.Cache.TextureBytes);
         Assert.Equal(small.Values.Order(), f.Gpu.Alive.Values.Order());
@@ -134,10 +134,19 @@ public class PictureCacheTests
         Assert.Single(f.Gpu.Alive);
     }
 
-    private static void Settle(PictureFixture f, float ppu)
+    /// <summary>
+    /// Frames at a new window scale until the pictures are made for it: as in the window, the cache
+    /// hears of the scale, then each picture with a texture is drawn at its size in the new window.
+    /// </summary>
+    private static void Settle(PictureFixture f, float ppu, IReadOnlySet<string> shown)
     {
-        f.Cache.Update(ppu, Dt);
-        for (var i = 0; i < 60 && f.Cache.PixelsPerUnit != ppu; i++) f.Cache.Update(ppu, Dt);
+        for (var i = 0; i < 60 * 60 && (f.Cache.PixelsPerUnit != ppu || f.Cache.Pending > 0); i++)
+        {
+            f.Cache.Update(ppu, Dt);
+            foreach (var name in shown)
+                if (f.Cache.HasTexture(name) && f.Cache.Get(name) is { } p) f.Cache.Drawn(p, p.Natural.X * ppu, p.Natural.Y * ppu);
+            if (f.Cache.Pending > 0) Thread.Sleep(1);
+        }
         f.UploadAll(ppu);
     }
 }
