@@ -276,6 +276,35 @@ public class BurgerRulesTests
         g.Release();
     }
 
+    [Theory]
+    [InlineData("the prompt switched off")]
+    [InlineData("the scene changed")]
+    public void ThePromptOverTheSecondBurger_GoingAwayWhileItShows_GivesTheTimeBack(string how)
+    {
+        using var g = new GameHarness();
+        var b = Enter(g, Order.Second);
+        RateUsScript.iterationCounter = 1;
+        BuildBurger(g, b, Order.Second);
+        Next(g, b);
+        var prompt = b.rate_Us!.Require<RateUsScript>();
+        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+
+        if (how == "the scene changed") LoadingScene.GoTo(MenuScene);
+        else b.rate_Us.SetActive(false);
+        g.Frame();
+
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(RateUsScript.IsShowing);
+        if (how == "the scene changed")
+        {
+            // The loading bar fills and the menu opens, as after any other kitchen.
+            g.RunUntilScene(MenuScene, maxSeconds: 6);
+            return;
+        }
+        g.RunUntil(() => Live(b.burger), 2, "burger live");
+    }
+
     [Fact]
     public void WhenThePromptDoesNotShow_ItIsPutAwayAtOnce_AndTheBurgerIsFree()
     {
