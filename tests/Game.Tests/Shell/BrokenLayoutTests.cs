@@ -180,6 +180,29 @@ public class BrokenLayoutTests
         Assert.Equal(0, g.Scene);
     }
 
+    /// <summary>A template of the burger kitchen's screens or of the services object, broken, and what the start logs.</summary>
+    public static TheoryData<string, string, string, string> BrokenTemplates => new()
+    {
+        { "prefabs/burger-screen3.json", @"""fries/plate""", @"""fries/plates""", "Screen3/Plate: sprite: sprite 'fries/plates' not found" },
+        { "prefabs/burger-screen4.json", @"""name"": ""Fryer"",\s*""position""", @"""name"": ""Fryer"", ""positon""", "Screen4/Fryer: positon: unknown key 'positon'" },
+        { "prefabs/burger-screen5.json", @"""name"": ""Pack"",", @"""name"": ""Pack"", ""sprit"": {},", "Screen5/Pack: sprit: unknown key 'sprit'" },
+        { "prefabs/game-manager.json", @"""task-2-ding""", @"""task-2-dong""", "GameManager: script: task_Sound: [2]: sound 'task-2-dong' not found" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTemplates))]
+    public void EveryTemplate_IsCheckedWhenTheGameStarts_BeforeAnythingCopiesIt(string file, string pattern, string replacement, string expected)
+    {
+        using var assets = new AssetCopy().Edit(file, pattern, replacement);
+        using var g = new GameHarness(assetRoot: assets.Folder);
+
+        // Still on the loading screen's first frame: nothing has copied the template yet.
+        Assert.Equal(0, g.Scene);
+        var logged = Assert.Single(g.Log, l => l.StartsWith("layout ", StringComparison.Ordinal));
+        Assert.StartsWith($"layout assets/{file}: {expected}", logged);
+        Assert.EndsWith("; scene not loaded", logged);
+    }
+
     private static LoadingScene WaitForTheProblem(GameHarness g)
     {
         g.RunUntil(() => g.Scene == 0 && g.Script<LoadingScene>().problemPanel!.ActiveInHierarchy, 10, "the problem shown");
