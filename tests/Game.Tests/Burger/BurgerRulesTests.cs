@@ -26,7 +26,7 @@ public class BurgerRulesTests
     public static TheoryData<Held> HeldItems => [Held.BottomBun, Held.Mustard, Held.TopBun, Held.Burger];
 
     /// <summary>The kitchen played to the moment the given item is live; returns it.</summary>
-    private static SceneObject ReadyToHold(GameHarness g, Burger b, Held held)
+    internal static SceneObject ReadyToHold(GameHarness g, Burger b, Held held)
     {
         switch (held)
         {
