@@ -62,7 +62,7 @@ public class BrokenLayoutTests
             "Kitchen: script: plateCollider: 'Screens/Screen3/Plate' has 5 children; the game reads 6 by index; 'Screens/Screen3/Plate' is made from assets/prefabs/burger-screen3.json"),
         new("prefabs/burger-screen3.json", @"""name"": ""CuttingPotato""(.*)\n(.*)""name"": ""CutHere""", "\"name\": \"CutHere\"$1\n$2\"name\": \"CuttingPotato\"", BurgerKitchen,
             "Kitchen: script: trayPotato: [0]: child 0 of 'Screens/Screen3/WholePotato/Half0' is 'CutHere'; the game reads child 0 as 'CuttingPotato' (children in order: CuttingPotato, *); 'Screens/Screen3/WholePotato/Half0' is made from assets/prefabs/burger-screen3.json"),
-        new("prefabs/burger-screen4.json", @"""collider"": \{""size"": \[3.6, 2.6\]\},", "", BurgerKitchen,
+        new("prefabs/burger-screen4.json", @"(""name"": ""Fryer"",[^{]*\{[^}]*\},\s*)""collider"": \{[^}]*\},", "$1", BurgerKitchen,
             "Kitchen: script: fryvanCollider: 'Screens/Screen4/Fryer' has no collider; the game uses it; 'Screens/Screen4/Fryer' is made from assets/prefabs/burger-screen4.json"),
         new("prefabs/burger-screen5.json", @"\s*\{""name"": ""Stage3""[^\n]*\n\s*\{""name"": ""Stage4""[^\n]*\},", "", BurgerKitchen,
             "Kitchen: script: Frieshandle: 'Screens/Screen5/BasketRail/FriesHandle' has 4 children; the game reads 5 by index; 'Screens/Screen5/BasketRail/FriesHandle' is made from assets/prefabs/burger-screen5.json"),
