@@ -115,6 +115,7 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
         foreach (var p in pendingScripts.Skip(firstScript)) p.Scope ??= o;
         foreach (var p in pendingButtons.Skip(firstButton)) p.Scope ??= o;
         o.Name = def.Name;
+        o.TemplateFile = template.File;
         if (def.Written.Contains("active")) o.SetActive(def.Active);
         if (def.Written.Contains("position")) o.LocalPosition = def.Position;
         if (def.Written.Contains("rotation")) o.LocalEulerAngles = def.Rotation;

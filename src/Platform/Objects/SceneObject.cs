@@ -34,6 +34,9 @@ public sealed class SceneObject
     /// <summary>True once the object was destroyed (its scene was unloaded).</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The template file this object was copied from (it is the copy's root); null otherwise.</summary>
+    internal string? TemplateFile { get; set; }
+
     /// <summary>Kept when another scene loads.</summary>
     public bool SurvivesSceneChange { get; set; }
 

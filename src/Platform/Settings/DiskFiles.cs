@@ -40,21 +40,23 @@ internal static partial class DiskFiles
     }
 
     /// <summary>
-    /// Writes the folder's entries to disk, so a rename in it survives a power cut. Best effort: where
-    /// the system cannot, the rename is still atomic, only perhaps not yet on disk.
+    /// Writes the folder's entries to disk, so a rename in it survives a power cut; true when they are.
+    /// Best effort: where the system cannot, the rename is still atomic, only perhaps not yet on disk.
     /// </summary>
-    public static void SyncFolder(string folder)
+    public static bool SyncFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return false;
         try
         {
             var fd = Open(folder, OpenReadOnly | OpenCloseOnExec);
-            if (fd < 0) return;
-            Fsync(fd);
+            if (fd < 0) return false;
+            var synced = Fsync(fd) == 0;
             Close(fd);
+            return synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return false;
         }
     }
 

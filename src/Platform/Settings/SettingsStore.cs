@@ -54,6 +54,9 @@ public sealed class SettingsStore
     /// <summary>True when this run does not write the file (it could not be read and was left alone).</summary>
     public bool MemoryOnly => memoryOnly;
 
+    /// <summary>The last write's rename reached the disk: the folder was synced after it.</summary>
+    internal bool LastWriteSynced { get; private set; }
+
     /// <summary>The data folder the file lives in; null when kept in memory only.</summary>
     public string? Folder => path is null ? null : Path.GetDirectoryName(path);
 
@@ -139,6 +142,7 @@ public sealed class SettingsStore
         if (path is null || memoryOnly) return;
         var folder = Path.GetDirectoryName(path)!;
         var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        LastWriteSynced = false;
         try
         {
             Directory.CreateDirectory(folder);
@@ -148,7 +152,7 @@ public sealed class SettingsStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
-            DiskFiles.SyncFolder(folder);
+            LastWriteSynced = DiskFiles.SyncFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

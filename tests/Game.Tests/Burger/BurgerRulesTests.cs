@@ -26,7 +26,7 @@ public class BurgerRulesTests
     public static TheoryData<Held> HeldItems => [Held.BottomBun, Held.Mustard, Held.TopBun, Held.Burger];
 
     /// <summary>The kitchen played to the moment the given item is live; returns it.</summary>
-    private static SceneObject ReadyToHold(GameHarness g, Burger b, Held held)
+    internal static SceneObject ReadyToHold(GameHarness g, Burger b, Held held)
     {
         switch (held)
         {
@@ -276,6 +276,35 @@ public class BurgerRulesTests
         g.Release();
     }
 
+    [Theory]
+    [InlineData("the prompt switched off")]
+    [InlineData("the scene changed")]
+    public void ThePromptOverTheSecondBurger_GoingAwayWhileItShows_GivesTheTimeBack(string how)
+    {
+        using var g = new GameHarness();
+        var b = Enter(g, Order.Second);
+        RateUsScript.iterationCounter = 1;
+        BuildBurger(g, b, Order.Second);
+        Next(g, b);
+        var prompt = b.rate_Us!.Require<RateUsScript>();
+        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+
+        if (how == "the scene changed") LoadingScene.GoTo(MenuScene);
+        else b.rate_Us.SetActive(false);
+        g.Frame();
+
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(RateUsScript.IsShowing);
+        if (how == "the scene changed")
+        {
+            // The loading bar fills and the menu opens, as after any other kitchen.
+            g.RunUntilScene(MenuScene, maxSeconds: 6);
+            return;
+        }
+        g.RunUntil(() => Live(b.burger), 2, "burger live");
+    }
+
     [Fact]
     public void WhenThePromptDoesNotShow_ItIsPutAwayAtOnce_AndTheBurgerIsFree()
     {
@@ -287,6 +316,37 @@ public class BurgerRulesTests
         Assert.False(b.rate_Us!.ActiveSelf);
         Assert.Equal(2, RateUsScript.iterationCounter);
         g.RunUntil(() => Live(b.burger), 2, "burger live");
+        g.Press(b.burger!);
+        Assert.Same(b.burger, b.Hand.selectedItem);
+    }
+
+    // The starts counted before screen 2, the network, whether the player rated before; then the count after this start.
+    public static TheoryData<int, bool, bool, int> QuietStarts => new()
+    {
+        { 1, false, false, 4 },
+        { 1, true, true, 4 },
+        { 0, true, false, 4 },
+        { 2, true, false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuietStarts))]
+    public void OnTheSecondBurger_AStartThatAsksNothing_StillCounts_NeverPauses_AndLeavesTheBurgerFree(int counted, bool online, bool rated, int countAfter)
+    {
+        using var g = new GameHarness(online: online);
+        var b = Enter(g, Order.Second);
+        if (rated) g.Settings.SetInt(RateUsScript.IsWeRated, 1);
+        RateUsScript.iterationCounter = counted;
+        BuildBurger(g, b, Order.Second);
+        Next(g, b);
+        var prompt = b.rate_Us!.Require<RateUsScript>();
+
+        Assert.Equal(countAfter, RateUsScript.iterationCounter);
+        g.RunUntil(() => Live(b.burger), 2, "burger live");
+        Assert.False(prompt.rateUsPopUp!.ActiveInHierarchy);
+        Assert.False(prompt.blackTexture!.TouchTarget);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(b.rate_Us.ActiveSelf);
         g.Press(b.burger!);
         Assert.Same(b.burger, b.Hand.selectedItem);
     }

@@ -194,6 +194,71 @@ public class FriesRulesTests
         }
     }
 
+    [Fact]
+    public void APressOnAFriesThingThatIsNotLive_PicksNothingUp()
+    {
+        using var g = new GameHarness();
+        var b = OnScreen(g, 3);
+        var mark = g.Sound.Events.Count;
+        SceneObject[] notLive = [b.potatos[1], b.potatos[2], b.peeler!, b.trayCollider!, b.plateCollider!];
+        foreach (var o in notLive)
+        {
+            g.TapAt(Centre(o));
+            Assert.False(GameManager.stop, $"{o.Name} was picked up");
+            Assert.NotSame(o, b.Hand.selectedItem);
+        }
+        Assert.Empty(HeardSince(g, mark));
+        Assert.False(ColliderOn(b.trayCollider));
+    }
+
+    [Fact]
+    public void ThePeelerLetGoBetweenStrokes_GoesBackWhereItWaited_NotToItsRest()
+    {
+        using var g = new GameHarness();
+        var b = OnScreen(g, 3);
+        var potato = b.potatos[0];
+        ToTray(g, b, 0, () => Live(b.peeler));
+        Stroke(g, b, potato);
+        var waiting = b.peeler!.Position;
+        Assert.NotEqual(new Vector3(b.PeelerRest, 0), waiting);
+
+        g.Press(b.peeler);
+        Assert.Same(b.peeler, b.Hand.selectedItem);
+        g.MoveTo(Centre(b.peeler) + new Vector2(3f, 3f), 8);
+        g.Release();
+        g.Wait(0.2f);
+        Near(waiting, b.peeler.Position);
+        Near(Vector3.One, b.peeler.LocalScale);
+        Assert.Equal(2, potato.ChildCount);
+        Assert.True(ColliderOn(potato.GetChild(0)));
+        Stroke(g, b, potato);
+        Assert.Equal(1, potato.ChildCount);
+    }
+
+    [Fact]
+    public void TheKnife_ComesInOnlyWithTheThirdPeeledPotatoBack_AndPotato0WaitsUntilItHasArrived()
+    {
+        using var g = new GameHarness();
+        var b = OnScreen(g, 3);
+        Peel(g, b, 0);
+        Peel(g, b, 1);
+        var third = b.potatos[2];
+        ToTray(g, b, 2, () => Live(b.peeler));
+        while (third.ChildCount > 0) Stroke(g, b, third);
+        g.Wait(1.2f);
+        Assert.False(b.IsPeeling);
+        Assert.False(b.knife!.ActiveSelf);
+
+        Drop(g, third, b.plateCollider!, () => b.knife.ActiveSelf, "the third potato back");
+        Assert.False(Live(b.potatos[0]));
+        g.Wait(0.9f);
+        Assert.False(Live(b.potatos[0]), "potato 0 is live before the knife has arrived");
+        g.RunUntil(() => Live(b.potatos[0]), 0.3f, "potato 0 live again");
+        Near(new Vector3(3.74f, 0.54f, 0), b.knife.Position);
+        Assert.False(ColliderOn(b.knife));
+        Assert.Equal(0, b.Counter);
+    }
+
     // ---- cutting ----
 
     [Fact]
@@ -370,6 +435,35 @@ public class FriesRulesTests
         Assert.True(b.handle.GetChild(0).ActiveSelf);
         Assert.False(b.fryvanCollider.GetChild(0).ActiveSelf);
         Assert.Equal(0, b.Counter);
+    }
+
+    [Fact]
+    public void AFingerKeptDownAfterTheFirstDip_LeavesTheBasketToItsDip_AndTheFryingStartsWithTheBasketAtRest()
+    {
+        using var g = new GameHarness();
+        var b = OnScreen(g, 4);
+        var basket = b.handle!;
+        var fire = Clip(Gm.other_Sound, Clips.Other.Fire);
+        g.Press(basket);
+        g.MoveTo(Centre(b.fryvanCollider!), 12);
+        Assert.False(GameManager.stop);
+
+        // The finger wanders on over the counter for the whole dip; the basket keeps to its tweens.
+        var frames = 0;
+        for (; !b.bar!.ActiveSelf; frames++)
+        {
+            Assert.True(frames < 240, "the frying never started");
+            Assert.DoesNotContain(fire, g.Sound.Looping.Values);
+            g.MoveTo(new Vector2(4f + frames % 5 * 0.2f, 2.5f));
+        }
+        g.Release();
+        Assert.InRange(frames * GameHarness.FrameSeconds, 2.8f, 3.1f);
+        Near(Vector3.Zero, basket.LocalPosition);
+        Near(new Vector3(0, 0, 15), basket.EulerAngles, 0.01f);
+        Assert.Contains(fire, g.Sound.Looping.Values);
+        Assert.False(ColliderOn(basket));
+        Assert.False(ColliderOn(b.fryvanCollider));
+        Assert.False(NextButton(b).ActiveSelf);
     }
 
     // ---- the fries box and the pack ----

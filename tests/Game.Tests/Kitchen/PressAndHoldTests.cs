@@ -1,6 +1,7 @@
 using System.Numerics;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
+using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
@@ -19,7 +20,10 @@ public class PressAndHoldTests
     /// <summary>Frames the finger rests on the item before it lifts.</summary>
     private const int HoldFrames = 12;
 
-    /// <summary>How a kitchen is brought to the moment its item is live; keyed by kitchen and moment.</summary>
+    /// <summary>Seconds after the lift before the next press: a let-go burger item shrinks back first.</summary>
+    private const float SettleSeconds = 0.25f;
+
+    /// <summary>How the pizza kitchen is brought to the moment its item is live; keyed by kitchen and moment.</summary>
     private static readonly Dictionary<(string Kitchen, string Moment), Action<GameHarness>> SetUps = new()
     {
         [("pizza", "screen 1 opens")] = g => Enter(g),
@@ -48,7 +52,8 @@ public class PressAndHoldTests
         [("pizza", "screen 5 opens")] = g => PlayTo(g, Enter(g), 5),
     };
 
-    // The lid of the pizza box is left out: it is tapped, not carried, and a tap on it closes the box.
+    // The lids of the pizza box and the burger box, and the fries pack, are left out: they are
+    // tapped, not carried, and a tap on them closes them.
     public static TheoryData<string, string, string> Items => new()
     {
         { "pizza", "screen 1 opens", "Screens/Screen1/Shelf/Flour" },
@@ -70,6 +75,36 @@ public class PressAndHoldTests
         { "pizza", "pepper laid", "Screens/Screen3/OnionPlate/OnionItem" },
         { "pizza", "screen 4 opens", "Screens/Screen4/PizzaPlate" },
         { "pizza", "screen 5 opens", "Screens/Screen5/PizzaPack" },
+        { "burger", "screen 1 opens", "Screens/Screen1/BunBasket/BottomBun" },
+        { "burger", "bottom bun placed", "Screens/Screen1/LettuceBowl/Lettuce" },
+        { "burger", "lettuce placed", "Screens/Screen1/BeefGriddle/BeefPatty" },
+        { "second burger", "lettuce placed", "Screens/Screen1/ChickenGriddle/ChickenPatty" },
+        { "burger", "patty placed", "Screens/Screen1/CheeseBoard/Cheese" },
+        { "burger", "cheese placed", "Screens/Screen1/BaconPlate/Bacon" },
+        { "burger", "bacon placed", "Screens/Screen1/TomatoPlate/Tomato" },
+        { "burger", "tomato placed", "Screens/Screen1/OnionBowl/OnionPickles" },
+        { "burger", "onion placed", "Screens/Screen1/SauceRack/Mustard" },
+        { "burger", "mustard poured", "Screens/Screen1/SauceRack/Ketchup" },
+        { "burger", "ketchup poured", "Screens/Screen1/TopBunBasket/UpperBun" },
+        { "burger", "screen 2 opens", "Screens/Screen2/Counter/Tray/Burger" },
+        { "burger", "screen 3 opens", "Screens/Screen3/Potatoes/Potato0" },
+        { "burger", "potato 0 on the tray", "Screens/Screen3/Peeler" },
+        { "burger", "first peel off potato 0", "Screens/Screen3/Peeler" },
+        { "burger", "potato 0 peeled", "Screens/Screen3/Potatoes/Potato0" },
+        { "burger", "potato 0 back on the plate", "Screens/Screen3/Potatoes/Potato1" },
+        { "burger", "potato 1 peeled", "Screens/Screen3/Potatoes/Potato2" },
+        { "burger", "all three peeled", "Screens/Screen3/Potatoes/Potato0" },
+        { "burger", "potato 0 on the board", "Screens/Screen3/Knife" },
+        { "burger", "potato 0 halved", "Screens/Screen3/Knife" },
+        { "burger", "half 0 cut", "Screens/Screen3/Knife" },
+        { "burger", "half 1 cut", "Screens/Screen3/WholePotato/Half0/CuttingPotato" },
+        { "burger", "strip 0 on the plate", "Screens/Screen3/WholePotato/Half1/CuttingPotato" },
+        { "burger", "potato 0 cut", "Screens/Screen3/Potatoes/Potato1" },
+        { "burger", "potato 1 cut", "Screens/Screen3/Potatoes/Potato2" },
+        { "burger", "screen 4 opens", "Screens/Screen4/BasketHook/Handle" },
+        { "burger", "first dip done", "Screens/Screen4/BasketHook/Handle" },
+        { "burger", "screen 5 opens", "Screens/Screen5/BasketRail/FriesHandle" },
+        { "burger", "fries poured", "Screens/Screen5/FriesBox" },
     };
 
     [Theory]
@@ -77,7 +112,7 @@ public class PressAndHoldTests
     public void PressingAndHoldingStill_PutsTheItemBack_AndRunsNoStation(string kitchen, string moment, string itemPath)
     {
         using var g = new GameHarness();
-        SetUps[(kitchen, moment)](g);
+        SetUp(g, kitchen, moment);
         var item = g.Find(itemPath);
         g.RunUntil(() => Live(item), 10, $"{itemPath} live");
         g.Frames(30);
@@ -100,6 +135,19 @@ public class PressAndHoldTests
             var liveNow = LiveObjects(g);
             Assert.True(liveBefore.IsSubsetOf(liveNow), $"{where}: switched off {string.Join(", ", liveBefore.Except(liveNow))}");
             Assert.True(liveNow.Count - liveBefore.Count <= 1, $"{where}: made live {string.Join(", ", liveNow.Except(liveBefore))}");
+
+            g.Wait(SettleSeconds);
+            Assert.True(Vector3.Distance(rest, item.Position) < 1e-4f, $"{where}: settled at {item.Position}, not at {rest}");
+        }
+    }
+
+    private static void SetUp(GameHarness g, string kitchen, string moment)
+    {
+        switch (kitchen)
+        {
+            case "burger": BurgerMoments.PlayTo(g, Order.First, moment); break;
+            case "second burger": BurgerMoments.PlayTo(g, Order.Second, moment); break;
+            default: SetUps[(kitchen, moment)](g); break;
         }
     }
 

@@ -43,7 +43,10 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1, new SettingsStore(folder, log.Add).GetInt("PRIVACY"));
     }
 
-    public static TheoryData<string> FilesThatAreNotTheGames() => ["pipe", "device", "folder", "locked by another program"];
+    public static TheoryData<string> FilesThatAreNotTheGames() => ["pipe", "device", "folder", "locked by another program", "not readable for this user"];
+
+    // A file no one may read, the superuser included (the kernel checks its mode even then).
+    private const string UnreadableEvenForTheSuperuser = "/proc/sys/vm/drop_caches";
 
     [Theory]
     [MemberData(nameof(FilesThatAreNotTheGames))]
@@ -55,6 +58,15 @@ public sealed class SettingsTests : IDisposable
             case "pipe": Assert.Equal(0, Run("mkfifo", FilePath)); break;
             case "device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(FilePath); break;
+            case "not readable for this user":
+                if (Environment.IsPrivilegedProcess && File.Exists(UnreadableEvenForTheSuperuser))
+                {
+                    File.CreateSymbolicLink(FilePath, UnreadableEvenForTheSuperuser);
+                    break;
+                }
+                File.WriteAllText(FilePath, "{\"PRIVACY\": 1}");
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, UnixFileMode.None);
+                break;
             default:
                 File.WriteAllText(FilePath, "{\"PRIVACY\": 1}");
                 locker = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
@@ -76,7 +88,9 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(before, (entry.Attributes, entry.LinkTarget));
         if (kind.StartsWith("locked", StringComparison.Ordinal)) Assert.Equal("{\"PRIVACY\": 1}", File.ReadAllText(FilePath));
         Assert.Empty(BadFiles());
-        Assert.Contains("it is left as it is", Assert.Single(log));
+        var line = Assert.Single(log);
+        Assert.Contains("it is left as it is", line);
+        if (kind.StartsWith("not readable", StringComparison.Ordinal)) Assert.Contains("cannot be read: permission denied", line);
     }
 
     [Fact]
@@ -110,6 +124,18 @@ public sealed class SettingsTests : IDisposable
         Assert.Empty(log);
         Assert.Equal(0, badReads);
         Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AWrite_IsRenamedIntoPlace_AndTheFolderSyncedSoTheRenameSurvivesAPowerCut()
+    {
+        var store = new SettingsStore(folder, log.Add);
+
+        store.SetInt("SELECTION", 1);
+
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(OperatingSystem.IsLinux(), store.LastWriteSynced);
+        Assert.Empty(log);
     }
 
     [Fact]

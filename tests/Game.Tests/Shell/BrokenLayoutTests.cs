@@ -11,7 +11,7 @@ namespace CookingGame.Tests.Shell;
 /// </summary>
 public class BrokenLayoutTests
 {
-    private const int Menu = 1, Order = 2, PizzaKitchen = 3;
+    private const int Menu = 1, Order = 2, PizzaKitchen = 3, BurgerKitchen = 4;
 
     public sealed record Fault(string File, string Pattern, string Replacement, int Scene, string Logged)
     {
@@ -39,7 +39,37 @@ public class BrokenLayoutTests
         new("scenes/3-pizza.json", @"""name"": ""Shell""(.*)\n(.*)""name"": ""Crack""", "\"name\": \"Crack\"$1\n$2\"name\": \"Shell\"", PizzaKitchen,
             "Kitchen: script: eggs: [0]: child 0 of 'Screens/Screen1/Egg0' is 'Crack'; the game reads child 0 as 'Shell'"),
         new("prefabs/delivery-bg1.json", @"""name"": ""Waiting""", @"""name"": ""Wait""", PizzaKitchen,
-            "Kitchen: script: deliveryBg: [0]: child 0 of 'Screens/Screen6/bg1/Home' is 'Wait'; the game reads child 0 as 'Waiting'"),
+            "Kitchen: script: deliveryBg: [0]: child 0 of 'Screens/Screen6/bg1/Home' is 'Wait'; the game reads child 0 as 'Waiting' (children in order: Waiting, Delivered); 'Screens/Screen6/bg1/Home' is made from assets/prefabs/delivery-bg1.json"),
+        // The burger kitchen's lists read by index, and the children its stations read, in its
+        // scene and in the templates of its fries screens.
+        new("scenes/4-burger.json", @",\s*""HomeButton""\]", "]", BurgerKitchen,
+            "Kitchen: script: buttons: the list has 3 entries; the game needs exactly 4"),
+        new("scenes/4-burger.json", @",\s*""Screens/Screen1/OnionBowl/OnionPickles""", "", BurgerKitchen,
+            "Kitchen: script: childItems: the list has 7 entries; the game needs exactly 8"),
+        new("scenes/4-burger.json", @", ""Screens/Screen3/Potatoes/Potato2""\]", "]", BurgerKitchen,
+            "Kitchen: script: potatos: the list has 2 entries; the game needs exactly 3"),
+        new("scenes/4-burger.json", @"""potatos_Pos"": \[\[0, 0, 0\], ", @"""potatos_Pos"": [", BurgerKitchen,
+            "Kitchen: script: potatos_Pos: the list has 2 entries; the game needs as many as potatos (3)"),
+        new("scenes/4-burger.json", @"""pos1"": \[\[[^\]]*\], ", @"""pos1"": [", BurgerKitchen,
+            "Kitchen: script: pos1: the list has 3 entries; the game needs at least 4"),
+        new("scenes/4-burger.json", @"""cuttingPotato"": \[(""[^""]*""), ""[^""]*""\]", @"""cuttingPotato"": [$1]", BurgerKitchen,
+            "Kitchen: script: cuttingPotato: the list has 1 entry; the game needs exactly 2"),
+        new("scenes/4-burger.json", @"""name"": ""Beef""(.*)\n(.*)""name"": ""Chicken""", "\"name\": \"Chicken\"$1\n$2\"name\": \"Beef\"", BurgerKitchen,
+            "Kitchen: script: burger: child 0 of 'Screens/Screen2/Counter/Tray/Burger' is 'Chicken'; the game reads child 0 as 'Beef'"),
+        new("scenes/4-burger.json", @"""name"": ""Closed""(.*)\n(.*)""name"": ""Lid""", "\"name\": \"Lid\"$1\n$2\"name\": \"Closed\"", BurgerKitchen,
+            "Kitchen: script: burgerBox: child 1 of 'Screens/Screen2/BurgerBox' is 'Lid'; the game reads child 1 as 'Closed'"),
+        new("prefabs/burger-screen3.json", @",\s*\{""name"": ""Pile5""[^\n]*\}", "", BurgerKitchen,
+            "Kitchen: script: plateCollider: 'Screens/Screen3/Plate' has 5 children; the game reads 6 by index; 'Screens/Screen3/Plate' is made from assets/prefabs/burger-screen3.json"),
+        new("prefabs/burger-screen3.json", @"""name"": ""CuttingPotato""(.*)\n(.*)""name"": ""CutHere""", "\"name\": \"CutHere\"$1\n$2\"name\": \"CuttingPotato\"", BurgerKitchen,
+            "Kitchen: script: trayPotato: [0]: child 0 of 'Screens/Screen3/WholePotato/Half0' is 'CutHere'; the game reads child 0 as 'CuttingPotato' (children in order: CuttingPotato, *); 'Screens/Screen3/WholePotato/Half0' is made from assets/prefabs/burger-screen3.json"),
+        new("prefabs/burger-screen4.json", @"(""name"": ""Fryer"",[^{]*\{[^}]*\},\s*)""collider"": \{[^}]*\},", "$1", BurgerKitchen,
+            "Kitchen: script: fryvanCollider: 'Screens/Screen4/Fryer' has no collider; the game uses it; 'Screens/Screen4/Fryer' is made from assets/prefabs/burger-screen4.json"),
+        new("prefabs/burger-screen5.json", @"\s*\{""name"": ""Stage3""[^\n]*\n\s*\{""name"": ""Stage4""[^\n]*\},", "", BurgerKitchen,
+            "Kitchen: script: Frieshandle: 'Screens/Screen5/BasketRail/FriesHandle' has 4 children; the game reads 5 by index; 'Screens/Screen5/BasketRail/FriesHandle' is made from assets/prefabs/burger-screen5.json"),
+        new("prefabs/burger-screen5.json", @",\s*\{""name"": ""Fry15""[^\n]*\}", "", BurgerKitchen,
+            "Kitchen: script: fryingBoxCollider: 'Screens/Screen5/FriesBox' has 15 children; the game reads 16 by index; 'Screens/Screen5/FriesBox' is made from assets/prefabs/burger-screen5.json"),
+        new("prefabs/burger-screen5.json", @",\s*\{""name"": ""Closed""[^\n]*\}", "", BurgerKitchen,
+            "Kitchen: script: boxPack: 'Screens/Screen5/Pack' has 1 child; the game reads 2 by index; 'Screens/Screen5/Pack' is made from assets/prefabs/burger-screen5.json"),
         // The ordinary faults of a layout.
         new("scenes/3-pizza.json", @"""name"": ""Rolling""", @"""name"": ""RollingPin""", PizzaKitchen,
             "Kitchen: script: rolling: path 'Screens/Screen2/Rolling' does not lead to an object"),
@@ -54,6 +84,10 @@ public class BrokenLayoutTests
             "layout assets/prefabs/game-manager.json: GameManager: script: btn_Sound: [0]: sound 'btn-0-clik' not found"),
         new("prefabs/game-manager.json", @", ""btn-5-grab""", "", Menu,
             "layout assets/prefabs/game-manager.json: GameManager: script: btn_Sound: the list has 5 entries; the game needs at least 6"),
+        new("prefabs/game-manager.json", @", ""Fx12""", "", Menu,
+            "layout assets/prefabs/game-manager.json: GameManager: script: paricleSystem: the list has 12 entries; the game needs at least 13"),
+        new("prefabs/game-manager.json", @", ""task-6-bell""", "", Menu,
+            "layout assets/prefabs/game-manager.json: GameManager: script: task_Sound: the list has 6 entries; the game needs at least 7"),
     ];
 
     [Theory]
@@ -144,6 +178,29 @@ public class BrokenLayoutTests
         using var g = new GameHarness(assetRoot: assets.Folder);
         Assert.Contains("layout assets/prefabs/rate-us.json: RateUs: script: blackTexture: path 'Overlay2' does not lead to an object; scene not loaded", g.Log);
         Assert.Equal(0, g.Scene);
+    }
+
+    /// <summary>A template of the burger kitchen's screens or of the services object, broken, and what the start logs.</summary>
+    public static TheoryData<string, string, string, string> BrokenTemplates => new()
+    {
+        { "prefabs/burger-screen3.json", @"""fries/plate""", @"""fries/plates""", "Screen3/Plate: sprite: sprite 'fries/plates' not found" },
+        { "prefabs/burger-screen4.json", @"""name"": ""Fryer"",\s*""position""", @"""name"": ""Fryer"", ""positon""", "Screen4/Fryer: positon: unknown key 'positon'" },
+        { "prefabs/burger-screen5.json", @"""name"": ""Pack"",", @"""name"": ""Pack"", ""sprit"": {},", "Screen5/Pack: sprit: unknown key 'sprit'" },
+        { "prefabs/game-manager.json", @"""task-2-ding""", @"""task-2-dong""", "GameManager: script: task_Sound: [2]: sound 'task-2-dong' not found" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTemplates))]
+    public void EveryTemplate_IsCheckedWhenTheGameStarts_BeforeAnythingCopiesIt(string file, string pattern, string replacement, string expected)
+    {
+        using var assets = new AssetCopy().Edit(file, pattern, replacement);
+        using var g = new GameHarness(assetRoot: assets.Folder);
+
+        // Still on the loading screen's first frame: nothing has copied the template yet.
+        Assert.Equal(0, g.Scene);
+        var logged = Assert.Single(g.Log, l => l.StartsWith("layout ", StringComparison.Ordinal));
+        Assert.StartsWith($"layout assets/{file}: {expected}", logged);
+        Assert.EndsWith("; scene not loaded", logged);
     }
 
     private static LoadingScene WaitForTheProblem(GameHarness g)

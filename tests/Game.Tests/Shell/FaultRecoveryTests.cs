@@ -3,6 +3,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Behaviours;
 using CookingGame.Platform.Interface;
 using CookingGame.Platform.Objects;
+using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.Shell;
@@ -31,6 +32,7 @@ public class FaultRecoveryTests
     [Theory]
     [InlineData(2, "order counter", true)]
     [InlineData(1, "main menu", false)]
+    [InlineData(4, "burger kitchen", true)]
     public void AFaultInAScene_IsToldInOneSentence_AndTheWayBackWorks(int scene, string name, bool menuWorks)
     {
         using var g = new GameHarness(online: false); // no full-screen ad over the order screen
@@ -42,6 +44,7 @@ public class FaultRecoveryTests
             g.Tap("PlayButton");
             g.RunUntilScene(2);
         }
+        if (scene == 4) BurgerPlay.Enter(g, Order.First);
         var fault = FaultIn(g);
 
         Assert.True(GameSetup.Recover(g.World, fault));

@@ -28,6 +28,21 @@ public sealed class DataFolderOptionTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(file));
     }
 
+    [ProgramFact]
+    public void WithoutTheOption_TheDataFolderIsTheOneUnderXdgConfigHome_AndItTooMustBeUsable()
+    {
+        var taken = Path.Combine(folder, "pizza-burger-chef");
+        File.WriteAllText(taken, "kept");
+
+        using var game = GameProcess.StartWith(new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = folder }, null, "--mute");
+        var code = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(game.Lines);
+        Assert.Equal($"Pizza Burger Chef: '{taken}' is a file, not a folder; choose another folder with --data-dir", line);
+        Assert.Equal("kept", File.ReadAllText(taken));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }

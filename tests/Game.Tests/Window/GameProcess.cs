@@ -29,7 +29,14 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(string? display, params string[] args) => StartProgram(WindowTestEnvironment.DesktopProgram, display, args);
 
     /// <summary>Starts a copy of the program (it finds the assets beside it or above it).</summary>
-    public static GameProcess StartProgram(string program, string? display, params string[] args)
+    public static GameProcess StartProgram(string program, string? display, params string[] args) =>
+        StartProgram(program, new Dictionary<string, string>(), display, args);
+
+    /// <summary>As <see cref="Start(string?, string[])"/>, with these environment variables set too.</summary>
+    public static GameProcess StartWith(IReadOnlyDictionary<string, string> environment, string? display, params string[] args) =>
+        StartProgram(WindowTestEnvironment.DesktopProgram, environment, display, args);
+
+    private static GameProcess StartProgram(string program, IReadOnlyDictionary<string, string> environment, string? display, string[] args)
     {
         var cache = Directory.CreateTempSubdirectory("pizza-burger-window-cache-").FullName;
         // The dotnet that runs the tests runs the game too (set by the test host; else the one on PATH).
@@ -43,6 +50,7 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment["XDG_CACHE_HOME"] = cache;

@@ -6,8 +6,9 @@ using Xunit.Abstractions;
 namespace CookingGame.Tests.Window;
 
 /// <summary>
-/// In the real window: the back key counts however short the tap, and a copy of the game with a
-/// broken kitchen tells the player why on the loading screen and lets Escape lead back to the menu.
+/// In the real window: the back key and F11 count once a press however short the tap or long the
+/// hold, and a copy of the game with a broken kitchen tells the player why on the loading screen and
+/// lets Escape lead back to the menu.
 /// </summary>
 public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -38,6 +39,28 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
 
         var opened = Tools.WaitUntil(() => x.Shoot(Path.Combine(folder, "after.ppm")).MeanDifference(before, panel) > 25, ReactTime, everyMs: 250);
         Assert.True(opened, $"a short tap of Escape was lost:\n{game!.Output}");
+    }
+
+    [WindowFact]
+    public void F11_TogglesFullScreenOncePerPress_HeldForFramesOrTappedBetweenTwo()
+    {
+        var (_, window) = Launch(WindowTestEnvironment.DesktopProgram);
+        AwaitLine("scene: 1 shown");
+        var windowed = window.CurrentBounds();
+        var wholeScreen = new Area(0, 0, VirtualScreen.Width, VirtualScreen.Height);
+        Assert.NotEqual(wholeScreen, windowed);
+
+        // Held over several frames: full screen, and not back again on a later frame of the same press.
+        window.PressKey("F11");
+        Assert.True(Tools.WaitUntil(() => window.CurrentBounds() == wholeScreen, ReactTime, everyMs: 100), $"F11 held did not go full screen:\n{game!.Output}");
+        Thread.Sleep(800);
+        Assert.Equal(wholeScreen, window.CurrentBounds());
+
+        // Down and up between two frames: still one press, back to the window.
+        window.TapKey("F11");
+        Assert.True(Tools.WaitUntil(() => window.CurrentBounds() == windowed, ReactTime, everyMs: 100), $"a short tap of F11 was lost:\n{game!.Output}");
+        Thread.Sleep(800);
+        Assert.Equal(windowed, window.CurrentBounds());
     }
 
     [WindowFact]

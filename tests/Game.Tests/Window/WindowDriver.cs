@@ -37,13 +37,20 @@ internal sealed class WindowDriver
             id = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
             return id is not null;
         }, timeout, everyMs: 100);
-        if (id is null) return null;
+        return id is null ? null : new WindowDriver(display, id, Geometry(display, id));
+    }
+
+    /// <summary>Where the window lies now (it moves and grows with full screen).</summary>
+    public Area CurrentBounds() => Geometry(display, Id);
+
+    private static Area Geometry(string display, string id)
+    {
         var (_, geometry) = Xdo(display, "getwindowgeometry", "--shell", id);
         var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l.Split('=', 2))
             .Where(p => p.Length == 2)
             .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
-        return new WindowDriver(display, id, new Area(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]));
+        return new Area(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
     /// <summary>A real click at a point of the window: move there, press, hold, release.</summary>

@@ -177,6 +177,9 @@ public sealed partial class Burger
         HintArrow.Show(TrayArrow);
         KitchenParts.Animator(peeler, false);
         Enlarge(peeler, ToolHeldScale);
+        // Between strokes the peeler waits over the potato, touching the next piece's tilted bounds:
+        // its jump to the finger is not a stroke, so only a move from the press point counts.
+        hand.lastPosition = hand.location;
     }
 
     // Whichever ready piece the peeler touches, the stroke strips the potato's outermost piece.
