@@ -12,7 +12,8 @@ namespace CookingGame.Desktop;
 /// menu, the order screen, and every kitchen scene screen by screen (the screens are the children
 /// of the scene's row of "Screen" objects, changed with the kitchen's own next-screen button; the
 /// last is the delivery ride). Each screen's frame cost is printed next to the same quads drawn
-/// bare, with the bytes allocated per frame and the memory so far.
+/// bare, with the bytes allocated per frame and the memory so far. With PIZZA_BURGER_BENCH_SHOTS set
+/// to a folder it only walks and saves a picture of each screen there, at the same frame every run.
 /// </summary>
 internal sealed class BenchTour(GameHost host, Action<string> print)
 {
@@ -33,7 +34,7 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         if (World.SceneIndex != 1) return;
         Screen("menu (first-run notice)");
         Memory("menu");
-        Resize();
+        if (shots is null) Resize();
         foreach (var scene in World.Assets.SceneIndices().Where(i => i >= 2).Order())
         {
             LoadingScene.GoTo(scene);
@@ -73,6 +74,8 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
     {
         for (var i = 0; i < SettleFrames; i++) Frame();
         Shot(what);
+        // Taking pictures only: the same frames every run, so that two builds can be compared.
+        if (shots is not null) return;
         Record();
         var quads = recorder.Quads;
         // The game's frames and the bare ones taken in turn, so that whatever else the machine does
