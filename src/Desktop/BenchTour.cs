@@ -34,7 +34,6 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         if (World.SceneIndex != 1) return;
         Screen("menu (first-run notice)");
         Memory("menu");
-        if (shots is null) Resize();
         foreach (var scene in World.Assets.SceneIndices().Where(i => i >= 2).Order())
         {
             LoadingScene.GoTo(scene);
@@ -45,6 +44,8 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
             else Screens(name, screens);
             Memory(name);
         }
+        // Last, so that the peaks above are the game's own at its usual size.
+        if (shots is null) Resize();
     }
 
     /// <summary>Frames of the loading screen until the scene it loads shows: the next scene's pictures are made meanwhile.</summary>
