@@ -9,7 +9,8 @@ namespace CookingGame.Desktop;
 /// <summary>
 /// Decides which pictures are wanted, from the scene layouts: the scene on screen (in a scene with
 /// a row of screens, the rest of the scene plus the screens showing and the one after each: the
-/// next is made while the player works on this one); while the loading screen shows, also the
+/// next is made while the player works on this one; once the game has shown one of a screen's
+/// alternatives, the others' pictures go); while the loading screen shows, also the
 /// scene it leads to as that scene starts (the bar runs for seconds: time enough to make them); the
 /// loading screen's own, which every scene change passes through; the pictures of the objects that
 /// survive scene changes; and the house ads on offer. It tells the picture cache only when that
@@ -27,19 +28,25 @@ internal sealed class PicturePlan(ScenePictures layouts)
     private long screensShown = -1;
     private string? banner, interstitial;
     private SceneObject?[] row = [];
+    private long choices = -1;
+
+    // For each screen of the row, each group of alternatives, each member: the live object.
+    private SceneObject?[][][] alternatives = [];
 
     /// <summary>Looks at the world once a frame; tells <paramref name="pictures"/> when the wanted pictures change.</summary>
     public void Follow(World world, PictureCache pictures)
     {
         var scene = world.SceneIndex;
-        if (scene != shown || world.Roots.Count != roots) row = FindRow(world, layouts.Screens(scene));
+        if (scene != shown || world.Roots.Count != roots) (row, alternatives) = FindRow(world, layouts.Screens(scene));
         var coming = scene == LoadingIndex ? LoadingScene.sceneIndex : -1;
         var ads = world.Ads as HouseAdNetwork;
         var bannerPicture = ads?.Banner?.Picture;
         var fullPicture = (ads?.ShowingInterstitial ?? ads?.LoadedInterstitial)?.Picture;
         var mask = ShownMask();
-        if (scene == shown && coming == next && world.Roots.Count == roots && mask == screensShown
+        var chosen = Choices();
+        if (scene == shown && coming == next && world.Roots.Count == roots && mask == screensShown && chosen == choices
             && ReferenceEquals(bannerPicture, banner) && ReferenceEquals(fullPicture, interstitial)) return;
+        choices = chosen;
         shown = scene;
         next = coming;
         roots = world.Roots.Count;
@@ -81,24 +88,77 @@ internal sealed class PicturePlan(ScenePictures layouts)
         {
             var showing = shownMask is { } mask ? (mask & (1L << k)) != 0 : screens.Row[k].ActiveAtStart;
             if (!showing) continue;
-            names.AddRange(screens.Row[k].Pictures);
+            AddShownScreen(names, screens.Row[k], shownMask is null || k >= alternatives.Length ? null : alternatives[k]);
             if (k + 1 < screens.Row.Count) names.AddRange(screens.Row[k + 1].Pictures);
         }
         if (names.Count == first) names.AddRange(layouts.Of(scene));
         else names.AddRange(screens.Common);
     }
 
-    /// <summary>The live objects of the scene's screens, by the layout's names; empty when the scene has no row.</summary>
-    private static SceneObject?[] FindRow(World world, SceneScreens screens)
+    /// <summary>
+    /// A shown screen's pictures; where the game has shown one of a group of alternatives (one of
+    /// the delivery's streets), not the pictures only the others show.
+    /// </summary>
+    private static void AddShownScreen(List<string> names, SceneScreen screen, SceneObject?[][]? live)
     {
-        if (screens.Row.Count == 0) return [];
+        HashSet<string>? left = null;
+        for (var g = 0; live is not null && g < live.Length && g < screen.Alternatives.Count; g++)
+        {
+            var chosen = Chosen(live[g]);
+            if (chosen < 0) continue;
+            left ??= new HashSet<string>(StringComparer.Ordinal);
+            var own = screen.Alternatives[g].OwnPictures;
+            for (var m = 0; m < own.Count; m++)
+                if (m != chosen) left.UnionWith(own[m]);
+            // Pictures the shown one shares with the others stay.
+            left.ExceptWith(own[chosen]);
+        }
+        foreach (var name in screen.Pictures)
+            if (left is null || !left.Contains(name)) names.Add(name);
+    }
+
+    /// <summary>The one member shown of a group of alternatives; -1 while none is, or more than one.</summary>
+    private static int Chosen(SceneObject?[] members)
+    {
+        var chosen = -1;
+        for (var m = 0; m < members.Length; m++)
+        {
+            if (members[m] is not { ActiveSelf: true, IsDestroyed: false }) continue;
+            if (chosen >= 0) return -1;
+            chosen = m;
+        }
+        return chosen;
+    }
+
+    /// <summary>Which alternatives are shown in the whole row, as one number (it changes when any choice does).</summary>
+    private long Choices()
+    {
+        long code = 0;
+        foreach (var screen in alternatives)
+            foreach (var group in screen)
+                code = code * 31 + Chosen(group) + 1;
+        return code;
+    }
+
+    /// <summary>The live objects of the scene's screens and of their alternatives, by the layout's names; empty when the scene has no row.</summary>
+    private static (SceneObject?[], SceneObject?[][][]) FindRow(World world, SceneScreens screens)
+    {
+        if (screens.Row.Count == 0) return ([], []);
         SceneObject? root = null;
         foreach (var r in world.Roots)
             if (!r.IsDestroyed && !r.SurvivesSceneChange && r.Name == screens.Root) root = r;
-        if (root is null) return [];
+        if (root is null) return ([], []);
         var found = new SceneObject?[screens.Row.Count];
-        for (var k = 0; k < found.Length; k++) found[k] = root.Find(screens.Row[k].Name);
-        return found;
+        var groups = new SceneObject?[screens.Row.Count][][];
+        for (var k = 0; k < found.Length; k++)
+        {
+            found[k] = root.Find(screens.Row[k].Name);
+            var screen = found[k];
+            groups[k] = screens.Row[k].Alternatives
+                .Select(a => a.Paths.Select(path => screen?.Find(path)).ToArray())
+                .ToArray();
+        }
+        return (found, groups);
     }
 
     /// <summary>Bit k: screen k of the row is shown now; 0 without a row.</summary>

@@ -57,7 +57,7 @@ public sealed class ScenePictures(AssetLibrary assets)
                 {
                     var pictures = new HashSet<string>(StringComparer.Ordinal);
                     Collect(screen, pictures, []);
-                    return new SceneScreen(screen.Name, screen.Active, pictures);
+                    return new SceneScreen(screen.Name, screen.Active, pictures, FindAlternatives(screen));
                 }).ToList();
                 found = new SceneScreens(root.Name, common, parts);
                 break;
@@ -69,6 +69,57 @@ public sealed class ScenePictures(AssetLibrary assets)
         }
         return screens[index] = found;
     }
+
+    /// <summary>
+    /// Groups of alternatives in a screen: two or more sibling objects placed from templates, all
+    /// hidden in the layout, named alike but for a number at the end (bg1, bg2, bg3): the game shows
+    /// one of them. Each member comes with the pictures it shows that nothing else on the screen
+    /// shows (the members may share some among themselves).
+    /// </summary>
+    private List<PictureAlternatives> FindAlternatives(NodeDef screen)
+    {
+        var found = new List<PictureAlternatives>();
+        Walk(screen, "");
+        return found;
+
+        void Walk(NodeDef node, string path)
+        {
+            foreach (var group in node.Children.Where(c => c.Prefab is not null && !c.Active && Stem(c.Name).Length < c.Name.Length)
+                         .GroupBy(c => Stem(c.Name)).Where(g => g.Count() >= 2))
+            {
+                var members = group.ToList();
+                var own = members.Select(m =>
+                {
+                    var pictures = new HashSet<string>(StringComparer.Ordinal);
+                    Collect(m, pictures, []);
+                    return pictures;
+                }).ToList();
+                var elsewhere = new HashSet<string>(StringComparer.Ordinal);
+                CollectExcept(screen, members, elsewhere);
+                var paths = members.Select(m => path.Length == 0 ? m.Name : path + "/" + m.Name).ToList();
+                found.Add(new PictureAlternatives(paths, own.Select(o => (IReadOnlySet<string>)o.Except(elsewhere).ToHashSet(StringComparer.Ordinal)).ToList()));
+            }
+            foreach (var child in node.Children) Walk(child, path.Length == 0 ? child.Name : path + "/" + child.Name);
+        }
+    }
+
+    /// <summary>The pictures of a tree, leaving out the given subtrees.</summary>
+    private void CollectExcept(NodeDef node, List<NodeDef> left, HashSet<string> into)
+    {
+        if (left.Contains(node)) return;
+        if (node.Sprite is { } sprite) into.Add(sprite.Image);
+        if (node.Image is { Picture.Length: > 0 } image) into.Add(image.Picture);
+        if (node.Particles is { } effect) into.UnionWith(assets.Effect(effect).Images);
+        if (node.Animator is { } animator)
+            foreach (var track in assets.Clip(animator.Clip).Tracks)
+                into.UnionWith(track.Images);
+        if (node.Prefab is { } prefab) AddTemplate(prefab, into, []);
+        if (node.Script is { } script)
+            foreach (var value in script.Fields.Values) AddNamedTemplates(value, into, []);
+        foreach (var child in node.Children) CollectExcept(child, left, into);
+    }
+
+    private static string Stem(string name) => name.TrimEnd("0123456789".ToCharArray());
 
     /// <summary>"Screen" followed by digits.</summary>
     public static bool IsScreenName(string name) =>
@@ -117,8 +168,14 @@ public sealed class ScenePictures(AssetLibrary assets)
     }
 }
 
-/// <summary>One screen of a scene's row: its object's name, whether the layout shows it at first, and its pictures.</summary>
-public sealed record SceneScreen(string Name, bool ActiveAtStart, IReadOnlySet<string> Pictures);
+/// <summary>
+/// One screen of a scene's row: its object's name, whether the layout shows it at first, its
+/// pictures, and its groups of alternatives.
+/// </summary>
+public sealed record SceneScreen(string Name, bool ActiveAtStart, IReadOnlySet<string> Pictures, IReadOnlyList<PictureAlternatives> Alternatives);
+
+/// <summary>Sibling objects of which the game shows one: their paths under the screen, and for each the pictures no other part of the screen shows.</summary>
+public sealed record PictureAlternatives(IReadOnlyList<string> Paths, IReadOnlyList<IReadOnlySet<string>> OwnPictures);
 
 /// <summary>A scene's row of screens: the row's root object, the pictures outside the row, and each screen in order.</summary>
 public sealed record SceneScreens(string Root, IReadOnlySet<string> Common, IReadOnlyList<SceneScreen> Row)

@@ -15,7 +15,8 @@ namespace CookingGame.Tests.Pictures;
 /// Both kitchens played from the menu, screen by screen, with the picture plan following every
 /// frame as the window follows it, and the pictures it asks for made before the next frame (the
 /// loading screen and the time on a screen leave room for that): every picture the player sees
-/// has its texture before it shows, and the screens left behind give their textures back.
+/// has its texture before it shows, and the screens left behind (and the streets the ride does not
+/// take) give their textures back.
 /// </summary>
 public class KitchenPicturesTests
 {
@@ -23,7 +24,7 @@ public class KitchenPicturesTests
 
     [Theory]
     [MemberData(nameof(Kitchens))]
-    public void EveryPictureShown_HasItsTextureBeforeItShows_AndTheScreensLeftBehindAreReleased(string kitchen)
+    public void EveryPictureShown_HasItsTextureBeforeItShows_AndWhatIsNoLongerShownIsReleased(string kitchen)
     {
         using var g = new GameHarness(online: false);
         using var f = new PictureFixture();
@@ -62,6 +63,19 @@ public class KitchenPicturesTests
         Assert.NotEmpty(leftBehind);
         Assert.All(leftBehind, name => Assert.False(f.Cache.IsWanted(name), name));
         Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
+
+        // The ride shows one of the three streets: the other two give their pictures back.
+        var delivery = screens.Row[^1];
+        var streets = Assert.Single(delivery.Alternatives);
+        Assert.Equal(["bg1", "bg2", "bg3"], streets.Paths);
+        var shownStreet = Assert.Single(Enumerable.Range(0, 3), m => g.Find($"{screens.Root}/{delivery.Name}/{streets.Paths[m]}").ActiveSelf);
+        for (var m = 0; m < 3; m++)
+        {
+            Assert.NotEmpty(streets.OwnPictures[m]);
+            Assert.All(streets.OwnPictures[m], name => Assert.Equal(m == shownStreet || streets.OwnPictures[shownStreet].Contains(name), f.Cache.IsWanted(name)));
+            if (m != shownStreet) Assert.NotEmpty(streets.OwnPictures[m].Except(streets.OwnPictures[shownStreet]));
+        }
+        Assert.All(screens.Row.SkipLast(1), s => Assert.Empty(s.Alternatives));
 
         // Never the whole kitchen at once.
         Assert.True(watch.MostTextures < layouts.Of(scene).Count, $"{watch.MostTextures} textures at most, {layouts.Of(scene).Count} pictures in the kitchen");
