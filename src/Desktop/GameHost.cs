@@ -22,6 +22,7 @@ internal sealed class GameHost : IDisposable
     private readonly string assetRoot;
     private int shownScene = -1;
     private bool iconShown;
+    private Task<RasterResult>? icon;
 
     private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
     {
@@ -149,12 +150,18 @@ internal sealed class GameHost : IDisposable
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
-        // After the first frame is on screen, so the start is not kept waiting for it.
-        if (!iconShown)
+        // The icon is made once the first frame is on screen, so the start is not kept waiting for
+        // it, and set in the first frame after it is ready.
+        if (FirstFrameShown is null)
+        {
+            FirstFrameShown = DateTime.Now;
+            var source = Pictures.Source;
+            icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
+        }
+        else if (!iconShown && icon is { IsCompleted: true })
         {
             iconShown = true;
-            FirstFrameShown = DateTime.Now;
-            WindowIcon.Apply(assetRoot, Log.Line);
+            WindowIcon.Apply(icon.GetAwaiter().GetResult(), Log.Line);
         }
     }
 
@@ -200,6 +207,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (!iconShown && icon is { IsCompletedSuccessfully: true }) icon.Result.Dispose();
         World.Shutdown();
         Pictures.Dispose();
         Text.Dispose();

@@ -1,10 +1,11 @@
-using SkiaSharp;
-using Svg.Skia;
 using Raylib_cs;
 
 namespace CookingGame.Desktop;
 
-/// <summary>The window's icon: the game's badge from the pictures, rasterised for the title bar and task bar.</summary>
+/// <summary>
+/// The window's icon: the game's badge from the pictures, made off the main thread like every
+/// picture (from the picture cache on a second start) and handed to the window when it is ready.
+/// </summary>
 internal static class WindowIcon
 {
     public const string Picture = "sprites/shell/app-icon.svg";
@@ -12,42 +13,38 @@ internal static class WindowIcon
     /// <summary>Pixels a side; window managers scale it for their own bars.</summary>
     public const int Side = 64;
 
-    /// <summary>Sets the icon of the open window; a missing or broken picture keeps the default icon (logged).</summary>
-    public static unsafe void Apply(string assetRoot, Action<string> log)
+    /// <summary>On any thread: the icon's pixels (premultiplied, as every picture is made), or why not.</summary>
+    public static RasterResult Make(PictureSource source, string assetRoot) =>
+        source.Make(new RasterJob("shell/app-icon", Path.Combine(assetRoot, Picture), Side, Side, Mipmaps: false));
+
+    /// <summary>On the window's thread: sets the icon; a missing or broken picture keeps the default icon (logged).</summary>
+    public static unsafe void Apply(RasterResult made, Action<string> log)
     {
-        var path = Path.Combine(assetRoot, Picture);
-        try
+        using (made)
         {
-            using var svg = new SKSvg();
-            var picture = svg.Load(path);
-            if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            if (made.Pixels is not { } pixels)
             {
-                log($"window: the icon {path} could not be read; the window keeps the default icon");
+                log($"window: the icon {made.Job.File} could not be read ({made.Error}); the window keeps the default icon");
                 return;
             }
             // The window system wants plain (not premultiplied) RGBA.
-            using var bitmap = new SKBitmap(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            using (var canvas = new SKCanvas(bitmap))
+            var rgba = pixels.Base;
+            for (var i = 0; i < rgba.Length; i += 4)
             {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(Side / picture.CullRect.Width, Side / picture.CullRect.Height);
-                canvas.Translate(-picture.CullRect.Left, -picture.CullRect.Top);
-                canvas.DrawPicture(picture);
+                var a = rgba[i + 3];
+                if (a is 0 or 255) continue;
+                for (var c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Min(255, (rgba[i + c] * 255 + a / 2) / a);
             }
             var image = new Image
             {
-                Data = (void*)bitmap.GetPixels(),
-                Width = Side,
-                Height = Side,
+                Data = (void*)pixels.Data,
+                Width = pixels.Width,
+                Height = pixels.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            // The window system copies the pixels; Skia keeps owning them.
+            // The window system copies the pixels.
             Raylib.SetWindowIcon(image);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.Xml.XmlException)
-        {
-            log($"window: the icon {path} could not be read ({e.Message}); the window keeps the default icon");
         }
     }
 }
