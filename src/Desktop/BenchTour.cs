@@ -77,34 +77,39 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         Shot(what);
         // Taking pictures only: the same frames every run, so that two builds can be compared.
         if (shots is not null) return;
-        Record();
-        var quads = recorder.Quads;
-        // The game's frames and the bare ones taken in turn, so that whatever else the machine does
-        // weighs on both alike.
-        var bare = () => recorder.DrawBare(host.Text, new Color(44, 26, 16, 255));
+        // Each game frame is recorded as it is drawn and then drawn again bare, in turn, so that
+        // both draw the same and whatever else the machine does weighs on both alike.
+        var quads = 0;
+        var clock = new Stopwatch();
+        (double Game, double Bare) Pair()
+        {
+            recorder.Clear();
+            host.Renderer.Recorder = recorder;
+            clock.Restart();
+            Frame();
+            var game = clock.Elapsed.TotalMicroseconds;
+            host.Renderer.Recorder = null;
+            quads = Math.Max(quads, recorder.Quads);
+            clock.Restart();
+            recorder.DrawBare(host.Text, new Color(44, 26, 16, 255));
+            return (game, clock.Elapsed.TotalMicroseconds);
+        }
         // Warm up for a while as well as a count: the runtime recompiles hot code after a short delay.
         var warming = Stopwatch.StartNew();
-        for (var i = 0; i < WarmUpFrames || warming.ElapsedMilliseconds < WarmUpMs; i++)
-        {
-            Frame();
-            bare();
-        }
+        for (var i = 0; i < WarmUpFrames || warming.ElapsedMilliseconds < WarmUpMs; i++) Pair();
+        quads = 0;
         var gameSamples = new List<double>(MeasuredFrames);
         var bareSamples = new List<double>(MeasuredFrames);
-        var clock = new Stopwatch();
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            clock.Restart();
-            Frame();
-            gameSamples.Add(clock.Elapsed.TotalMicroseconds);
-            clock.Restart();
-            bare();
-            bareSamples.Add(clock.Elapsed.TotalMicroseconds);
+            var (game, bare) = Pair();
+            gameSamples.Add(game);
+            bareSamples.Add(bare);
         }
         gameSamples.Sort();
         bareSamples.Sort();
         var allocated = AllocatedPerFrame();
-        print($"{what}: median {Median(gameSamples):F0} us, p99 {P99(gameSamples):F0} us; the same {quads} quads bare: median {Median(bareSamples):F0} us, p99 {P99(bareSamples):F0} us; ratio {Median(gameSamples) / Median(bareSamples):F2}; allocated {allocated:F1} bytes per frame");
+        print($"{what}: median {Median(gameSamples):F0} us, p99 {P99(gameSamples):F0} us; the same quads (up to {quads}) bare: median {Median(bareSamples):F0} us, p99 {P99(bareSamples):F0} us; ratio {Median(gameSamples) / Median(bareSamples):F2}; allocated {allocated:F1} bytes per frame");
     }
 
     /// <summary>

@@ -61,7 +61,7 @@ internal sealed class PictureCache : IDisposable
         // The uploader first: it sets the C allocator's habits before the workers allocate anything.
         var uploader = new RaylibPictureUploader();
         var disk = new PictureDiskCache(cacheFolder, log);
-        var workers = new PictureWorkers(new PictureSource(disk), PictureWorkers.DefaultThreads, waitingResults: 3);
+        var workers = new PictureWorkers(new PictureSource(disk), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
         return new PictureCache(assets, log, pixelsPerUnit, uploader, workers);
     }

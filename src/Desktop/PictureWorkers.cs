@@ -61,7 +61,7 @@ internal sealed class PictureWorkers : IDisposable
     }
 
     /// <summary>Workers to use on this machine: all cores but the main thread's, at most four (each holds a picture's pixels).</summary>
-    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+    public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 2);
 
     public PictureSource Source => source;
 
