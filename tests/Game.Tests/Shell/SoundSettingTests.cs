@@ -1,5 +1,8 @@
 using CookingGame.Game.Shell;
+using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
+using CookingGame.Tests.PizzaKitchen;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Shell;
 
@@ -115,5 +118,77 @@ public class SoundSettingTests
         g.Frame();
         Assert.True(ShowsOn(g));
         Assert.Equal(["sound: off", "sound: on"], g.Log.Where(l => l.StartsWith("sound: ", StringComparison.Ordinal)));
+    }
+
+    public enum Kitchen
+    {
+        Pizza,
+        Burger,
+    }
+
+    /// <summary>The order screen, the kitchen's every screen and the delivery, played as a player plays them.</summary>
+    private static int PlayAWholeOrder(GameHarness g, Kitchen kitchen)
+    {
+        int atTheKitchen;
+        if (kitchen == Kitchen.Pizza)
+        {
+            g.Tap("PlayButton");
+            g.RunUntilScene(OrderScene, maxSeconds: 10);
+            g.Frame();
+            CloseAd(g);
+            g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
+            g.Tap("NextButton");
+            g.RunUntilScene(PizzaScene, maxSeconds: 10);
+            g.Frame();
+            CloseAd(g);
+            atTheKitchen = g.Sound.Events.Count;
+            var p = g.Script<CookingGame.Game.PizzaKitchen.Pizza>();
+            PlayTo(g, p, 6);
+            g.RunUntil(() => FinishButton(p).ActiveInHierarchy, 16, "the delivery's end");
+        }
+        else
+        {
+            BurgerPlay.StoreCycle(g, Order.First);
+            g.Tap("PlayButton");
+            g.RunUntilScene(OrderScene, maxSeconds: 10);
+            g.Frame();
+            CloseAd(g);
+            g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
+            g.Tap("NextButton");
+            g.RunUntilScene(BurgerPlay.BurgerScene, maxSeconds: 10);
+            g.Frame();
+            CloseAd(g);
+            atTheKitchen = g.Sound.Events.Count;
+            BurgerPlay.PlayToHandOver(g, g.Script<CookingGame.Game.BurgerKitchen.Burger>(), Order.First);
+        }
+        return atTheKitchen;
+    }
+
+    [Theory]
+    [InlineData(Kitchen.Pizza, false)]
+    [InlineData(Kitchen.Pizza, true)]
+    [InlineData(Kitchen.Burger, false)]
+    [InlineData(Kitchen.Burger, true)]
+    public void AWholeOrder_IsSilentWithTheSoundOff_AndHeardInEveryPartWithItOn(Kitchen kitchen, bool on)
+    {
+        using var g = new GameHarness();
+        AtMenu(g);
+        if (!on) g.Tap("SoundButton");
+        var atTheOrder = g.Sound.Events.Count;
+
+        var atTheKitchen = PlayAWholeOrder(g, kitchen);
+
+        var inTheKitchen = g.Sound.Events.Skip(atTheKitchen).ToList();
+        if (on)
+        {
+            Assert.True(atTheKitchen > atTheOrder, "the order screen made no sound");
+            Assert.Contains(inTheKitchen, e => e.Kind == "oneshot");
+            Assert.Contains(inTheKitchen, e => e.Kind == "play" && e.Loop);
+        }
+        else
+        {
+            Assert.Empty(g.Sound.Events.Skip(atTheOrder));
+            Assert.Empty(g.Sound.Looping);
+        }
     }
 }
