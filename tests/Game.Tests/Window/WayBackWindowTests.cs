@@ -1,13 +1,14 @@
 using System.Numerics;
 using CookingGame.Game;
+using CookingGame.Platform.Ads;
 using CookingGame.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace CookingGame.Tests.Window;
 
 /// <summary>
-/// In the real window: the back key counts however short the tap, and a copy of the game with a
-/// broken kitchen tells the player why on the loading screen and lets Escape lead back to the menu.
+/// In the real window: the back key counts however short the tap, closes the full-screen ad, and in
+/// a copy of the game with a broken kitchen (told on the loading screen) leads back to the menu.
 /// </summary>
 public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -70,6 +71,36 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(menuAgain, $"Escape did not lead to the menu:\n{game.Output}");
     }
 
+    [WindowFact]
+    public void OnTheFullScreenAd_ItsCrossIsPlainToSee_AndEscapeClosesIt_LeavingTheOrderScreen()
+    {
+        var (x, window) = Launch(WindowTestEnvironment.DesktopProgram, online: true);
+        AwaitLine("scene: 1 shown");
+        Thread.Sleep(500);
+        window.Click(ViewMapping.ToWindow(PlayButton, window.Bounds.Width, window.Bounds.Height));
+        AwaitLine("scene: 2 shown");
+        Assert.True(Tools.WaitUntil(() => game!.Lines.Any(l => l.StartsWith("ads: showing ", StringComparison.Ordinal)), ReactTime), $"no full-screen ad came:\n{game!.Output}");
+        var close = ViewMapping.ToScreen(HouseAdNetwork.CloseCenter, new Vector2(HouseAdNetwork.CloseSize), window.Bounds);
+
+        // A white ring and cross on a dark disc: plain on any picture.
+        ScreenShot? ad = null;
+        var plain = Tools.WaitUntil(() =>
+        {
+            ad = x.Shoot(Path.Combine(folder, "ad.ppm"));
+            return Share(ad, close, c => c.R > 220 && c.G > 220 && c.B > 220) > 0.15 && Share(ad, close, c => c.R < 100 && c.G < 100 && c.B < 100) > 0.3;
+        }, ReactTime, everyMs: 250);
+        Assert.True(plain, $"no white-on-dark close button at the top right: {Share(ad!, close, c => c.R > 220 && c.G > 220 && c.B > 220):P0} white, {Share(ad!, close, c => c.R < 100 && c.G < 100 && c.B < 100):P0} dark");
+
+        window.PressKey("Escape");
+
+        var closed = Tools.WaitUntil(() => x.Shoot(Path.Combine(folder, "after.ppm")).MeanDifference(ad!, close) > 25, ReactTime, everyMs: 250);
+        Assert.True(closed, $"Escape did not close the ad:\n{game!.Output}");
+        Thread.Sleep(500);
+        Assert.False(game.HasExited, $"Escape ended the game:\n{game.Output}");
+        Assert.Equal(1, game.Lines.Count(l => l == "scene: 2 shown"));
+        Assert.DoesNotContain("scene: 0 shown", game.Lines.SkipWhile(l => l != "scene: 2 shown"));
+    }
+
     // ---- helpers ----
 
     /// <summary>The built program copied beside the changed assets, so it finds them as its own.</summary>
@@ -86,15 +117,24 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
         return Path.Combine(to, Path.GetFileName(WindowTestEnvironment.DesktopProgram));
     }
 
-    private (VirtualScreen Screen, WindowDriver Window) Launch(string program)
+    private (VirtualScreen Screen, WindowDriver Window) Launch(string program, bool online = false)
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "settings.json"), """{ "PRIVACY": 1, "ConsentSet": 1 }""");
         screen = VirtualScreen.Start();
-        game = GameProcess.StartProgram(program, screen.Display, "--mute", "--offline", "--data-dir", DataDir);
+        game = GameProcess.StartProgram(program, screen.Display, online ? ["--mute", "--data-dir", DataDir] : ["--mute", "--offline", "--data-dir", DataDir]);
         var window = WindowDriver.Find(screen.Display, GameSetup.Title, StartTime)
             ?? throw new Xunit.Sdk.XunitException($"no window titled '{GameSetup.Title}' appeared:\n{game.Output}");
         return (screen, window);
+    }
+
+    private static double Share(ScreenShot shot, Area a, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var n = 0;
+        for (var y = a.Y; y < a.Y + a.Height; y++)
+            for (var x = a.X; x < a.X + a.Width; x++)
+                if (test(shot[x, y])) n++;
+        return n / (double)Math.Max(1, a.Width * a.Height);
     }
 
     private void AwaitLine(string line) =>
