@@ -19,6 +19,7 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly Vector2 PlayButton = new(0, 0.62f), NextButton = new(7.75f, -4.1f);
     private static readonly Vector2 ExitPanel = new(0, 0), ExitPanelSize = new(8.4f, 5.2f);
     private static readonly Vector2 ProblemPanel = new(0, 0), ProblemPanelSize = new(10, 5.6f);
+    private static readonly Vector2 AdMark = new(-8.05f, 4.45f), AdMarkSize = new(0.92f, 0.52f);
 
     private readonly string folder = Directory.CreateTempSubdirectory("cooking-wayback-").FullName;
     private VirtualScreen? screen;
@@ -72,7 +73,7 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void OnTheFullScreenAd_ItsCrossIsPlainToSee_AndEscapeClosesIt_LeavingTheOrderScreen()
+    public void OnTheFullScreenAd_ItsCrossAndADMarkArePlainToSee_AndEscapeClosesIt_LeavingTheOrderScreen()
     {
         var (x, window) = Launch(WindowTestEnvironment.DesktopProgram, online: true);
         AwaitLine("scene: 1 shown");
@@ -90,6 +91,11 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
             return Share(ad, close, c => c.R > 220 && c.G > 220 && c.B > 220) > 0.15 && Share(ad, close, c => c.R < 100 && c.G < 100 && c.B < 100) > 0.3;
         }, ReactTime, everyMs: 250);
         Assert.True(plain, $"no white-on-dark close button at the top right: {Share(ad!, close, c => c.R > 220 && c.G > 220 && c.B > 220):P0} white, {Share(ad!, close, c => c.R < 100 && c.G < 100 && c.B < 100):P0} dark");
+        // The small "AD" mark at the top left: a gold plate with dark letters and rim.
+        var mark = ViewMapping.ToScreen(AdMark, AdMarkSize, window.Bounds);
+        var gold = Share(ad!, mark, c => Math.Abs(c.R - 255) < 20 && Math.Abs(c.G - 208) < 20 && Math.Abs(c.B - 74) < 30);
+        var ink = Share(ad!, mark, c => c.R < 100 && c.G < 100 && c.B < 100);
+        Assert.True(gold > 0.3 && ink > 0.1, $"no gold AD mark at the top left: {gold:P0} gold, {ink:P0} dark");
 
         window.PressKey("Escape");
 
