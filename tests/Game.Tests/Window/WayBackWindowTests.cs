@@ -46,7 +46,7 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
     public void ABrokenKitchen_IsExplainedOnTheLoadingScreen_AndEscapeLeadsToTheMenu()
     {
         using var assets = new AssetCopy().Edit("scenes/3-pizza.json", @"(""eggs"": \[[^\]]*), ""Screens/Screen1/Egg2""", "$1");
-        var program = CopyOfTheProgram(assets);
+        var program = GameProcess.CopyOfTheProgram(assets);
         var (x, window) = Launch(program);
         AwaitLine("scene: 1 shown");
         Thread.Sleep(500);
@@ -108,20 +108,6 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     // ---- helpers ----
-
-    /// <summary>The built program copied beside the changed assets, so it finds them as its own.</summary>
-    private static string CopyOfTheProgram(AssetCopy assets)
-    {
-        var from = Path.GetDirectoryName(WindowTestEnvironment.DesktopProgram)!;
-        var to = Path.Combine(Path.GetDirectoryName(assets.Folder)!, "game");
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return Path.Combine(to, Path.GetFileName(WindowTestEnvironment.DesktopProgram));
-    }
 
     private (VirtualScreen Screen, WindowDriver Window) Launch(string program, bool online = false)
     {
