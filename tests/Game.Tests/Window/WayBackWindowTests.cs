@@ -73,7 +73,7 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void OnTheFullScreenAd_ItsCrossAndADMarkArePlainToSee_AndEscapeClosesIt_LeavingTheOrderScreen()
+    public void OnTheFullScreenAd_ItsCrossAndADMarkArePlainToSee_MTurnsTheSoundOff_AndEscapeClosesIt()
     {
         var (x, window) = Launch(WindowTestEnvironment.DesktopProgram, online: true);
         AwaitLine("scene: 1 shown");
@@ -96,6 +96,12 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
         var gold = Share(ad!, mark, c => Math.Abs(c.R - 255) < 20 && Math.Abs(c.G - 208) < 20 && Math.Abs(c.B - 74) < 30);
         var ink = Share(ad!, mark, c => c.R < 100 && c.G < 100 && c.B < 100);
         Assert.True(gold > 0.3 && ink > 0.1, $"no gold AD mark at the top left: {gold:P0} gold, {ink:P0} dark");
+
+        // The sound key works over the ad too, and leaves it open.
+        window.PressKey("m");
+        Assert.True(Tools.WaitUntil(() => game!.Lines.Contains("sound: off"), ReactTime), $"M did nothing over the ad:\n{game!.Output}");
+        Thread.Sleep(300);
+        Assert.True(x.Shoot(Path.Combine(folder, "after-m.ppm")).MeanDifference(ad!, close) < 5, "M closed the ad");
 
         window.PressKey("Escape");
 
