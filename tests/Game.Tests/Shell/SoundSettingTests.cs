@@ -126,39 +126,28 @@ public class SoundSettingTests
         Burger,
     }
 
-    /// <summary>The order screen, the kitchen's every screen and the delivery, played as a player plays them.</summary>
+    /// <summary>The order screen, the kitchen's every screen and the delivery, played as a player plays them; returns the count of sound events at the kitchen's door.</summary>
     private static int PlayAWholeOrder(GameHarness g, Kitchen kitchen)
     {
-        int atTheKitchen;
+        if (kitchen == Kitchen.Burger) BurgerPlay.StoreCycle(g, Order.First);
+        g.Tap("PlayButton");
+        g.RunUntilScene(OrderScene, maxSeconds: 10);
+        g.Frame();
+        CloseAd(g);
+        g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
+        g.Tap("NextButton");
+        g.RunUntilScene(kitchen == Kitchen.Pizza ? PizzaScene : BurgerPlay.BurgerScene, maxSeconds: 10);
+        g.Frame();
+        CloseAd(g);
+        var atTheKitchen = g.Sound.Events.Count;
         if (kitchen == Kitchen.Pizza)
         {
-            g.Tap("PlayButton");
-            g.RunUntilScene(OrderScene, maxSeconds: 10);
-            g.Frame();
-            CloseAd(g);
-            g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
-            g.Tap("NextButton");
-            g.RunUntilScene(PizzaScene, maxSeconds: 10);
-            g.Frame();
-            CloseAd(g);
-            atTheKitchen = g.Sound.Events.Count;
             var p = g.Script<CookingGame.Game.PizzaKitchen.Pizza>();
             PlayTo(g, p, 6);
             g.RunUntil(() => FinishButton(p).ActiveInHierarchy, 16, "the delivery's end");
         }
         else
         {
-            BurgerPlay.StoreCycle(g, Order.First);
-            g.Tap("PlayButton");
-            g.RunUntilScene(OrderScene, maxSeconds: 10);
-            g.Frame();
-            CloseAd(g);
-            g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
-            g.Tap("NextButton");
-            g.RunUntilScene(BurgerPlay.BurgerScene, maxSeconds: 10);
-            g.Frame();
-            CloseAd(g);
-            atTheKitchen = g.Sound.Events.Count;
             BurgerPlay.PlayToHandOver(g, g.Script<CookingGame.Game.BurgerKitchen.Burger>(), Order.First);
         }
         return atTheKitchen;
