@@ -89,17 +89,7 @@ public class LabelsInPlayTests
         g.Tap("ExitPanel/No");
         g.Wait(1.5f);
 
-        g.Tap("PlayButton");
-        g.RunUntilScene(OrderScene, maxSeconds: 10);
-        g.Frame();
-        CloseAd(g);
-        g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
-        g.Wait(1.5f);
-        g.Tap("NextButton");
-        g.RunUntilScene(PizzaScene, maxSeconds: 10);
-        g.Frame();
-        CloseAd(g);
-        var p = g.Script<Pizza>();
+        var p = EnterFromOrderScreen(g, lookAtTheBoard: 1.5f);
         PlayTo(g, p, 6);
         g.RunUntil(() => FinishButton(p).ActiveInHierarchy, 16, "the delivery's end");
         g.Wait(1.5f);

@@ -129,26 +129,19 @@ public class SoundSettingTests
     /// <summary>The order screen, the kitchen's every screen and the delivery, played as a player plays them; returns the count of sound events at the kitchen's door.</summary>
     private static int PlayAWholeOrder(GameHarness g, Kitchen kitchen)
     {
-        if (kitchen == Kitchen.Burger) BurgerPlay.StoreCycle(g, Order.First);
-        g.Tap("PlayButton");
-        g.RunUntilScene(OrderScene, maxSeconds: 10);
-        g.Frame();
-        CloseAd(g);
-        g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
-        g.Tap("NextButton");
-        g.RunUntilScene(kitchen == Kitchen.Pizza ? PizzaScene : BurgerPlay.BurgerScene, maxSeconds: 10);
-        g.Frame();
-        CloseAd(g);
-        var atTheKitchen = g.Sound.Events.Count;
+        int atTheKitchen;
         if (kitchen == Kitchen.Pizza)
         {
-            var p = g.Script<CookingGame.Game.PizzaKitchen.Pizza>();
+            var p = PizzaPlay.EnterFromOrderScreen(g);
+            atTheKitchen = g.Sound.Events.Count;
             PlayTo(g, p, 6);
             g.RunUntil(() => FinishButton(p).ActiveInHierarchy, 16, "the delivery's end");
         }
         else
         {
-            BurgerPlay.PlayToHandOver(g, g.Script<CookingGame.Game.BurgerKitchen.Burger>(), Order.First);
+            var b = BurgerPlay.EnterFromOrderScreen(g, Order.First);
+            atTheKitchen = g.Sound.Events.Count;
+            BurgerPlay.PlayToHandOver(g, b, Order.First);
         }
         return atTheKitchen;
     }
