@@ -55,7 +55,8 @@ internal sealed class TextPainter : IDisposable
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         foreach (var rune in Extra.EnumerateRunes()) codepoints.Add(rune.Value);
         loaded = Raylib.LoadFontEx(path, GlyphPixels, [.. codepoints], codepoints.Count);
-        if (!Raylib.IsFontValid(loaded)) return false;
+        // A file that is not a font gives raylib's own font back instead of an invalid one.
+        if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
         Raylib.GenTextureMipmaps(ref loaded.Texture);
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         return true;
