@@ -7,14 +7,9 @@ using Xunit.Abstractions;
 namespace CookingGame.Tests.Window;
 
 /// <summary>
-<<<<<<< HEAD
 /// In the real window: the back key and F11 count once a press however short the tap or long the
-/// hold, and a copy of the game with a broken kitchen tells the player why on the loading screen and
-/// lets Escape lead back to the menu.
-=======
-/// In the real window: the back key counts however short the tap, closes the full-screen ad, and in
-/// a copy of the game with a broken kitchen (told on the loading screen) leads back to the menu.
->>>>>>> polish
+/// hold, the back key closes the full-screen ad, and in a copy of the game with a broken kitchen
+/// (told on the loading screen) it leads back to the menu.
 /// </summary>
 public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
 {
