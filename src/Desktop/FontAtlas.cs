@@ -28,6 +28,9 @@ internal sealed unsafe class FontAtlas
         this.atlas = atlas;
     }
 
+    /// <summary>Levels of the atlas waiting for its upload: the atlas and each smaller one.</summary>
+    public int Levels => atlas.Mipmaps;
+
     /// <summary>The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels; null when the file is missing or not a font.</summary>
     public static FontAtlas? Prepare(string path, int size, int[] codepoints)
     {

@@ -2,6 +2,7 @@ using CookingGame.Game.BurgerKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.BurgerKitchen.FriesPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -115,10 +116,7 @@ public class BurgerExitsTests
     {
         using var g = new GameHarness();
         var b = Enter(g, Order.First);
-        BuildBurger(g, b, Order.First);
-        Next(g, b);
-        BoxBurger(g, b);
-        Next(g, b);
+        ToTheFries(g, b, Order.First);
         FriesPlay.PlayFries(g, b);
         var lines = g.Log.Count;
         Next(g, b);

@@ -89,10 +89,7 @@ public class FriesFeedbackTests
     {
         using var g = new GameHarness();
         var b = Enter(g, Order.First);
-        BuildBurger(g, b, Order.First);
-        Next(g, b);
-        BoxBurger(g, b);
-        Next(g, b);
+        ToTheFries(g, b, Order.First);
         var effects = Gm.paricleSystem;
         foreach (var step in FriesSteps(g, b))
         {

@@ -15,13 +15,19 @@ internal static class FriesPlay
     /// <summary>The screens 1 to 5 of the kitchen played, then on to the delivery, to the moment its ways out show.</summary>
     public static void PlayAllScreens(GameHarness g, Burger b, Order order)
     {
+        ToTheFries(g, b, order);
+        PlayFries(g, b);
+        Next(g, b);
+        g.RunUntil(() => b.buttons.Skip(1).Any(x => x.ActiveSelf), 20, "the delivery's end");
+    }
+
+    /// <summary>Screens 1 and 2 played, then on to screen 3, where the fries begin.</summary>
+    public static void ToTheFries(GameHarness g, Burger b, Order order)
+    {
         BuildBurger(g, b, order);
         Next(g, b);
         BoxBurger(g, b);
         Next(g, b);
-        PlayFries(g, b);
-        Next(g, b);
-        g.RunUntil(() => b.buttons.Skip(1).Any(x => x.ActiveSelf), 20, "the delivery's end");
     }
 
     /// <summary>Screens 3 to 5, to the moment the last one's next-screen button shows.</summary>

@@ -24,10 +24,7 @@ public class FriesPlaythroughTests
     {
         using var g = new GameHarness(online: true);
         var b = EnterFromOrderScreen(g, order);
-        BuildBurger(g, b, order);
-        Next(g, b);
-        BoxBurger(g, b);
-        Next(g, b);
+        ToTheFries(g, b, order);
         Assert.True(b.screen3!.ActiveSelf);
         Assert.False(b.screen2!.ActiveSelf);
 

@@ -19,10 +19,7 @@ public class FriesRulesTests
     private static Burger OnScreen(GameHarness g, int screen)
     {
         var b = Enter(g, Order.First);
-        BuildBurger(g, b, Order.First);
-        Next(g, b);
-        BoxBurger(g, b);
-        Next(g, b);
+        ToTheFries(g, b, Order.First);
         if (screen == 3) return b;
         PeelAll(g, b);
         CutAll(g, b);

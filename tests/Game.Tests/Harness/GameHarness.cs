@@ -83,12 +83,16 @@ public sealed class GameHarness : IDisposable
 
     // ---- time ----
 
+    /// <summary>Called after every frame, for tests that look at the screen all the way through a run.</summary>
+    public Action? AfterFrame { get; set; }
+
     public void Frame()
     {
         var screen = World.Camera.WorldToScreen(pointerWorld);
         World.Input.Sample(new PointerState(wentDown, wentUp, held, screen), back);
         wentDown = wentUp = back = false;
         World.Step(FrameSeconds);
+        AfterFrame?.Invoke();
     }
 
     public void Frames(int count)

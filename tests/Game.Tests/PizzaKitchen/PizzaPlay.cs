@@ -35,6 +35,26 @@ internal static class PizzaPlay
         return g.Script<Pizza>();
     }
 
+    /// <summary>
+    /// As a player: the menu's play button, the order screen until its next button (looked at for
+    /// <paramref name="lookAtTheBoard"/> seconds), then into the pizza kitchen; any ad is closed.
+    /// </summary>
+    public static Pizza EnterFromOrderScreen(GameHarness g, float lookAtTheBoard = 0)
+    {
+        ToMenu(g);
+        g.Tap("PlayButton");
+        g.RunUntilScene(OrderScene, maxSeconds: 10);
+        g.Frame();
+        CloseAd(g);
+        g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's next button");
+        g.Wait(lookAtTheBoard);
+        g.Tap("NextButton");
+        g.RunUntilScene(PizzaScene, maxSeconds: 10);
+        g.Frame();
+        CloseAd(g);
+        return g.Script<Pizza>();
+    }
+
     /// <summary>A full-screen ad holds the game until its close button is pressed.</summary>
     public static void CloseAd(GameHarness g)
     {

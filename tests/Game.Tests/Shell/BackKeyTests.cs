@@ -3,7 +3,10 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Ads;
 using CookingGame.Platform.Layout;
 using CookingGame.Platform.Scenes;
+using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Shell;
 
@@ -83,5 +86,67 @@ public class BackKeyTests
         Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
         Assert.Empty(g.Device.Opened);
         Assert.False(menu.exit_Panel!.ActiveSelf);
+    }
+
+    /// <summary>The scenes that open with a full-screen ad: the order screen and both kitchens.</summary>
+    [Theory]
+    [InlineData(OrderScene)]
+    [InlineData(PizzaScene)]
+    [InlineData(BurgerScene)]
+    public void OnTheAdASceneOpensWith_ItClosesTheAd_AndTheSceneGoesOn_WhereAnotherPressChangesNothing(int scene)
+    {
+        using var g = new GameHarness();
+        AtMenu(g);
+        g.RunUntil(() => g.Ads.LoadedInterstitial is not null, 5, "a loaded full-screen ad");
+        StoreCycle(g, Order.First);
+        GameController.item_Counter = 1;
+        GameController.beafActive = true;
+        Assert.True(g.World.LoadSceneNow(scene), g.World.LastLoadError);
+        g.Frame();
+        Assert.NotNull(g.Ads.ShowingInterstitial);
+        var held = g.World.Clock.Time;
+        g.Wait(0.5f);
+        Assert.Equal(held, g.World.Clock.Time);
+
+        g.PressBack();
+
+        Assert.Null(g.Ads.ShowingInterstitial);
+        Assert.Equal(scene, g.Scene);
+        g.Wait(0.5f);
+        Assert.True(g.World.Clock.Time > held, "the scene stood still after the ad was closed");
+
+        // With nothing on top the back key means nothing here: the scene stays, no ad, no quitting.
+        g.PressBack();
+        g.Wait(1f);
+        Assert.Equal(scene, g.Scene);
+        Assert.Null(g.Ads.ShowingInterstitial);
+        Assert.Equal(0, g.Device.QuitCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InTheBurgerKitchen_TheRateUsPrompt_IsAnsweredLater_ByTheBackKeyAsByItsButton(bool byKey)
+    {
+        using var g = new GameHarness();
+        var b = BurgerPlay.Enter(g, Order.Second);
+        RateUsScript.iterationCounter = 1;
+        BuildBurger(g, b, Order.Second);
+        BurgerPlay.Next(g, b);
+        var prompt = b.rate_Us!.Require<RateUsScript>();
+        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+
+        if (byKey) g.PressBack();
+        else g.Tap(prompt.rateUsPopUp!.Find("Later")!);
+        g.Frame();
+
+        Assert.False(b.rate_Us.ActiveSelf);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Empty(g.Device.Opened);
+        Assert.Equal(BurgerScene, g.Scene);
+        // The kitchen goes on: the burger comes in and goes into its box as ever.
+        BoxBurger(g, b);
     }
 }

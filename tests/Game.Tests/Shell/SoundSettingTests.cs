@@ -1,5 +1,8 @@
 using CookingGame.Game.Shell;
+using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
+using CookingGame.Tests.PizzaKitchen;
+using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Shell;
 
@@ -115,5 +118,59 @@ public class SoundSettingTests
         g.Frame();
         Assert.True(ShowsOn(g));
         Assert.Equal(["sound: off", "sound: on"], g.Log.Where(l => l.StartsWith("sound: ", StringComparison.Ordinal)));
+    }
+
+    public enum Kitchen
+    {
+        Pizza,
+        Burger,
+    }
+
+    /// <summary>The order screen, the kitchen's every screen and the delivery, played as a player plays them; returns the count of sound events at the kitchen's door.</summary>
+    private static int PlayAWholeOrder(GameHarness g, Kitchen kitchen)
+    {
+        int atTheKitchen;
+        if (kitchen == Kitchen.Pizza)
+        {
+            var p = PizzaPlay.EnterFromOrderScreen(g);
+            atTheKitchen = g.Sound.Events.Count;
+            PlayTo(g, p, 6);
+            g.RunUntil(() => FinishButton(p).ActiveInHierarchy, 16, "the delivery's end");
+        }
+        else
+        {
+            var b = BurgerPlay.EnterFromOrderScreen(g, Order.First);
+            atTheKitchen = g.Sound.Events.Count;
+            BurgerPlay.PlayToHandOver(g, b, Order.First);
+        }
+        return atTheKitchen;
+    }
+
+    [Theory]
+    [InlineData(Kitchen.Pizza, false)]
+    [InlineData(Kitchen.Pizza, true)]
+    [InlineData(Kitchen.Burger, false)]
+    [InlineData(Kitchen.Burger, true)]
+    public void AWholeOrder_IsSilentWithTheSoundOff_AndHeardInEveryPartWithItOn(Kitchen kitchen, bool on)
+    {
+        using var g = new GameHarness();
+        AtMenu(g);
+        if (!on) g.Tap("SoundButton");
+        var atTheOrder = g.Sound.Events.Count;
+
+        var atTheKitchen = PlayAWholeOrder(g, kitchen);
+
+        var inTheKitchen = g.Sound.Events.Skip(atTheKitchen).ToList();
+        if (on)
+        {
+            Assert.True(atTheKitchen > atTheOrder, "the order screen made no sound");
+            Assert.Contains(inTheKitchen, e => e.Kind == "oneshot");
+            Assert.Contains(inTheKitchen, e => e.Kind == "play" && e.Loop);
+        }
+        else
+        {
+            Assert.Empty(g.Sound.Events.Skip(atTheOrder));
+            Assert.Empty(g.Sound.Looping);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.Window;
 
@@ -55,6 +56,20 @@ internal sealed class GameProcess : IDisposable
         else start.Environment["DISPLAY"] = display;
         start.Environment["XDG_CACHE_HOME"] = cache;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"), cache);
+    }
+
+    /// <summary>The built program copied beside the changed assets, so it finds them as its own.</summary>
+    public static string CopyOfTheProgram(AssetCopy assets)
+    {
+        var from = Path.GetDirectoryName(WindowTestEnvironment.DesktopProgram)!;
+        var to = Path.Combine(Path.GetDirectoryName(assets.Folder)!, "game");
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(to, Path.GetFileName(WindowTestEnvironment.DesktopProgram));
     }
 
     public bool HasExited => process.HasExited;

@@ -14,18 +14,31 @@ internal sealed class WindowDriver
 
     private readonly string display;
 
-    private WindowDriver(string display, string id, Area bounds)
+    private WindowDriver(string display, string id)
     {
         this.display = display;
         Id = id;
-        Bounds = bounds;
     }
 
     /// <summary>The X window id (decimal, as xdotool gives it).</summary>
     public string Id { get; }
 
-    /// <summary>Where the window lies on the screen, in screen pixels.</summary>
-    public Area Bounds { get; }
+    /// <summary>
+    /// Where the window lies on the screen now, in screen pixels. Asked afresh each time: the window
+    /// is moved to the middle of the screen only after it first appears.
+    /// </summary>
+    public Area Bounds
+    {
+        get
+        {
+            var (_, geometry) = Xdo(display, "getwindowgeometry", "--shell", Id);
+            var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Select(l => l.Split('=', 2))
+                .Where(p => p.Length == 2)
+                .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
+            return new Area(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+        }
+    }
 
     /// <summary>Waits for the window with this exact title; null when it does not appear in time.</summary>
     public static WindowDriver? Find(string display, string title, TimeSpan timeout)
@@ -37,20 +50,7 @@ internal sealed class WindowDriver
             id = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
             return id is not null;
         }, timeout, everyMs: 100);
-        return id is null ? null : new WindowDriver(display, id, Geometry(display, id));
-    }
-
-    /// <summary>Where the window lies now (it moves and grows with full screen).</summary>
-    public Area CurrentBounds() => Geometry(display, Id);
-
-    private static Area Geometry(string display, string id)
-    {
-        var (_, geometry) = Xdo(display, "getwindowgeometry", "--shell", id);
-        var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=', 2))
-            .Where(p => p.Length == 2)
-            .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
-        return new Area(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+        return id is null ? null : new WindowDriver(display, id);
     }
 
     /// <summary>A real click at a point of the window: move there, press, hold, release.</summary>

@@ -48,6 +48,15 @@ internal sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests: skipped, with the reason shown, where the machine cannot run the game's window.</summary>
+internal sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowTestEnvironment.SkipReason is { } reason) Skip = $"window test skipped: {reason}";
+    }
+}
+
 /// <summary>A test of the built program that needs no X server: skipped when the program is not built.</summary>
 internal sealed class ProgramFactAttribute : FactAttribute
 {

@@ -1,0 +1,44 @@
+using CookingGame.Desktop;
+using CookingGame.Tests.Harness;
+
+namespace CookingGame.Tests.Pictures;
+
+/// <summary>The typeface's atlas, made off the window's thread: the shipped font gives one, anything else none (the stand-in font is then used).</summary>
+public class FontAtlasTests
+{
+    public static TheoryData<string> NotFonts() => ["a picture", "an empty file", "no file"];
+
+    [Fact]
+    public void TheShippedTypeface_GivesAnAtlasWithItsSmallerLevels()
+    {
+        var atlas = TextPainter.PrepareShipped(GameHarness.Assets.Root);
+        Assert.NotNull(atlas);
+        Assert.True(atlas.Levels > 1, $"{atlas.Levels} levels");
+        atlas.Discard();
+    }
+
+    [Theory]
+    [MemberData(nameof(NotFonts))]
+    public void AFileThatIsNotAFont_GivesNoAtlas(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("pizza-burger-font-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "font.ttf");
+            switch (what)
+            {
+                case "a picture":
+                    File.Copy(GameHarness.Assets.SpriteFile("ui/btn-play")!, path);
+                    break;
+                case "an empty file":
+                    File.WriteAllBytes(path, []);
+                    break;
+            }
+            Assert.Null(FontAtlas.Prepare(path, TextPainter.GlyphPixels, TextPainter.Codepoints));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
