@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace CookingGame.Desktop;
@@ -43,7 +44,8 @@ internal sealed unsafe class FontAtlas
         {
             return null;
         }
-        if (file.Length == 0) return null;
+        // The font reader trusts the file's table directory: a file that is not a font must not reach it.
+        if (!LooksLikeFont(file)) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* points = codepoints)
@@ -57,6 +59,24 @@ internal sealed unsafe class FontAtlas
             return null;
         }
         return new FontAtlas(size, codepoints.Length, glyphs, recs, WithMipmaps(packed));
+    }
+
+    /// <summary>A TrueType or OpenType font whose table directory and tables lie within the file.</summary>
+    public static bool LooksLikeFont(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12) return false;
+        var tag = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (tag is not (0x00010000 or 0x74727565 /* true */ or 0x4F54544F /* OTTO */)) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || file.Length < 12 + 16 * tables) return false;
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = file.Slice(12 + 16 * i, 16);
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > file.Length) return false;
+        }
+        return true;
     }
 
     /// <summary>On the window's thread: the atlas on the GPU, sampled across its levels. The atlas is used up.</summary>
