@@ -101,13 +101,19 @@ internal static class FriesPlay
     public static void CutHalf(GameHarness g, Burger b, int k) =>
         Drop(g, b.knife!, Half(b, k), k == 0 ? () => ColliderOn(Half(b, 1)) && Live(b.knife) : () => Live(Strip(b, 0)), $"half {k} cut");
 
-    /// <summary>Potato <paramref name="i"/> onto the board, cut, and its two strips onto the plate.</summary>
-    public static void Cut(GameHarness g, Burger b, int i)
+    /// <summary>Potato <paramref name="i"/> onto the board, halved, and each half cut into its strip.</summary>
+    public static void CutIntoStrips(GameHarness g, Burger b, int i)
     {
         ToTray(g, b, i, () => ColliderOn(b.trayPotatos) && Live(b.knife));
         Halve(g, b);
         CutHalf(g, b, 0);
         CutHalf(g, b, 1);
+    }
+
+    /// <summary>Potato <paramref name="i"/> onto the board, cut, and its two strips onto the plate.</summary>
+    public static void Cut(GameHarness g, Burger b, int i)
+    {
+        CutIntoStrips(g, b, i);
         Drop(g, Strip(b, 0), b.plateCollider!, () => Live(Strip(b, 1)), $"potato {i}'s first strip on the plate");
         Func<bool> done = i < Potatoes - 1 ? () => Live(b.potatos[i + 1]) : () => NextButton(b).ActiveSelf;
         Drop(g, Strip(b, 1), b.plateCollider!, done, $"potato {i}'s second strip on the plate");

@@ -317,10 +317,7 @@ public class FriesRulesTests
         using var g = new GameHarness();
         var b = OnScreen(g, 3);
         PeelAll(g, b);
-        ToTray(g, b, 0, () => ColliderOn(b.trayPotatos) && Live(b.knife));
-        Halve(g, b);
-        CutHalf(g, b, 0);
-        CutHalf(g, b, 1);
+        CutIntoStrips(g, b, 0);
         Assert.Equal(Flat(Strip(b, 0).Position) + new Vector2(0.2f, 1f), ArrowAt);
 
         g.Press(Strip(b, 1));
@@ -342,10 +339,7 @@ public class FriesRulesTests
         PeelAll(g, b);
         for (var i = 0; i < Potatoes; i++)
         {
-            ToTray(g, b, i, () => ColliderOn(b.trayPotatos) && Live(b.knife));
-            Halve(g, b);
-            CutHalf(g, b, 0);
-            CutHalf(g, b, 1);
+            CutIntoStrips(g, b, i);
             Drop(g, Strip(b, 0), b.plateCollider!, () => Live(Strip(b, 1)), "first strip");
             if (i < 2) Assert.False(Live(b.potatos[i + 1]));
             Assert.Equal(Flat(Strip(b, 1).Position) + new Vector2(0.2f, 1f), ArrowAt);
@@ -366,10 +360,7 @@ public class FriesRulesTests
         using var g = new GameHarness();
         var b = OnScreen(g, 3);
         PeelAll(g, b);
-        ToTray(g, b, 0, () => ColliderOn(b.trayPotatos) && Live(b.knife));
-        Halve(g, b);
-        CutHalf(g, b, 0);
-        CutHalf(g, b, 1);
+        CutIntoStrips(g, b, 0);
         var strip = Strip(b, 0);
         var at = strip.Position;
         var scale = strip.LocalScale;
