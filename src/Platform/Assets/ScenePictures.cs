@@ -95,28 +95,12 @@ public sealed class ScenePictures(AssetLibrary assets)
                     return pictures;
                 }).ToList();
                 var elsewhere = new HashSet<string>(StringComparer.Ordinal);
-                CollectExcept(screen, members, elsewhere);
+                Collect(screen, elsewhere, [], leaveOut: members);
                 var paths = members.Select(m => path.Length == 0 ? m.Name : path + "/" + m.Name).ToList();
                 found.Add(new PictureAlternatives(paths, own.Select(o => (IReadOnlySet<string>)o.Except(elsewhere).ToHashSet(StringComparer.Ordinal)).ToList()));
             }
             foreach (var child in node.Children) Walk(child, path.Length == 0 ? child.Name : path + "/" + child.Name);
         }
-    }
-
-    /// <summary>The pictures of a tree, leaving out the given subtrees.</summary>
-    private void CollectExcept(NodeDef node, List<NodeDef> left, HashSet<string> into)
-    {
-        if (left.Contains(node)) return;
-        if (node.Sprite is { } sprite) into.Add(sprite.Image);
-        if (node.Image is { Picture.Length: > 0 } image) into.Add(image.Picture);
-        if (node.Particles is { } effect) into.UnionWith(assets.Effect(effect).Images);
-        if (node.Animator is { } animator)
-            foreach (var track in assets.Clip(animator.Clip).Tracks)
-                into.UnionWith(track.Images);
-        if (node.Prefab is { } prefab) AddTemplate(prefab, into, []);
-        if (node.Script is { } script)
-            foreach (var value in script.Fields.Values) AddNamedTemplates(value, into, []);
-        foreach (var child in node.Children) CollectExcept(child, left, into);
     }
 
     private static string Stem(string name) => name.TrimEnd("0123456789".ToCharArray());
@@ -125,8 +109,10 @@ public sealed class ScenePictures(AssetLibrary assets)
     public static bool IsScreenName(string name) =>
         name.Length > 6 && name.StartsWith("Screen", StringComparison.Ordinal) && name.AsSpan(6).IndexOfAnyExceptInRange('0', '9') < 0;
 
-    private void Collect(NodeDef node, HashSet<string> into, HashSet<string> chain)
+    /// <summary>The pictures of a tree (and of the templates it copies), leaving out the subtrees in <paramref name="leaveOut"/>.</summary>
+    private void Collect(NodeDef node, HashSet<string> into, HashSet<string> chain, List<NodeDef>? leaveOut = null)
     {
+        if (leaveOut is not null && leaveOut.Contains(node)) return;
         if (node.Sprite is { } sprite) into.Add(sprite.Image);
         if (node.Image is { Picture.Length: > 0 } image) into.Add(image.Picture);
         if (node.Particles is { } effect) into.UnionWith(assets.Effect(effect).Images);
@@ -136,7 +122,7 @@ public sealed class ScenePictures(AssetLibrary assets)
         if (node.Prefab is { } prefab) AddTemplate(prefab, into, chain);
         if (node.Script is { } script)
             foreach (var value in script.Fields.Values) AddNamedTemplates(value, into, chain);
-        foreach (var child in node.Children) Collect(child, into, chain);
+        foreach (var child in node.Children) Collect(child, into, chain, leaveOut);
     }
 
     /// <summary>Script fields name templates as "prefab:NAME", alone or in lists.</summary>
