@@ -1,4 +1,4 @@
-using CookingGame.Desktop;
+using CookingGame.Desktop.Text;
 using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.Pictures;

@@ -1,4 +1,4 @@
-using CookingGame.Desktop;
+using CookingGame.Desktop.Pictures;
 using CookingGame.Platform.Assets;
 using CookingGame.Tests.Harness;
 
@@ -36,7 +36,7 @@ public class PictureCacheTests
         g.Tap("PlayButton");
         RunUntilScene(0);
         Frame();
-        var survivors = CookingGame.Desktop.WorldRenderer.PicturesOf(g.World);
+        var survivors = CookingGame.Desktop.Window.WorldRenderer.PicturesOf(g.World);
         var menuOnly = layouts.Of(1).Except(layouts.Of(0)).Except(layouts.Of(2)).Except(survivors).ToList();
         Assert.Contains("menu/bg", menuOnly);
         Assert.All(menuOnly, name => Assert.False(f.Cache.IsWanted(name), name));

@@ -1,4 +1,4 @@
-using CookingGame.Desktop;
+using CookingGame.Desktop.Pictures;
 
 namespace CookingGame.Tests.Pictures;
 

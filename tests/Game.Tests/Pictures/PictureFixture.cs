@@ -1,4 +1,4 @@
-using CookingGame.Desktop;
+using CookingGame.Desktop.Pictures;
 using CookingGame.Platform.Assets;
 using CookingGame.Tests.Harness;
 

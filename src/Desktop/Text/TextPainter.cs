@@ -4,7 +4,7 @@ using System.Text;
 using CookingGame.Platform.Interface;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Text;
 
 /// <summary>
 /// Draws the interface's words with the game's own rounded typeface (assets/fonts), or the

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>One picture asked of the workers; it is made once, by a worker or by the main thread when it cannot wait.</summary>
 internal sealed class PictureRequest(RasterJob job)

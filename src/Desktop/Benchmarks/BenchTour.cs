@@ -5,7 +5,7 @@ using CookingGame.Platform.Interface;
 using CookingGame.Platform.Objects;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Benchmarks;
 
 /// <summary>
 /// The benchmark's walk through the real game in the window: the loading screen as it runs, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using CookingGame.Platform.Interface;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Benchmarks;
 
 /// <summary>
 /// The quads and texts of one frame as the renderer drew them, to draw the same again with

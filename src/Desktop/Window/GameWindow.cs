@@ -4,7 +4,7 @@ using CookingGame.Platform;
 using CookingGame.Platform.Rendering;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Window;
 
 /// <summary>The raylib window: opening it, one frame of input, step and drawing, and full screen.</summary>
 internal static class GameWindow

@@ -3,7 +3,7 @@ using CookingGame.Platform;
 using CookingGame.Platform.Assets;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Benchmarks;
 
 /// <summary>
 /// --bench: startup to the loading screen's first drawn frame next to a bare window's, then every

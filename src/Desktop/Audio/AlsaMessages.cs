@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Audio;
 
 /// <summary>
 /// Keeps ALSA's own error lines off the terminal. Without a sound card the library prints a couple

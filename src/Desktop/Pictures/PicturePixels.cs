@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
 /// A picture's pixels in premultiplied RGBA8888, in native memory: level 0 and, when asked for,

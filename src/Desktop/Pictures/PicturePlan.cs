@@ -4,7 +4,7 @@ using CookingGame.Platform.Ads;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Objects;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
 /// Decides which pictures are wanted, from the scene layouts: the scene on screen (in a scene with

@@ -8,7 +8,7 @@ using CookingGame.Platform.Rendering;
 using Raylib_cs;
 using Image = CookingGame.Platform.Interface.Image;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Window;
 
 /// <summary>
 /// Draws a world each frame: the sprites by sorting layer, order and hierarchy; the particles; the

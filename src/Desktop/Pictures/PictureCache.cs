@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CookingGame.Platform.Assets;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
 /// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures

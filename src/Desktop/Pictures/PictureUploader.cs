@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>Puts made pictures on the GPU and takes them off again; main thread only.</summary>
 internal interface IPictureUploader

@@ -1,7 +1,7 @@
 using CookingGame.Platform.Audio;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib. Every clip is loaded at start; one-shots take a free copy from a small

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>A picture of the game: its file and own size, and its texture while it has one.</summary>
 internal sealed class Picture(string name, string? file, Vector2 natural)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CookingGame.Platform.Rendering;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Window;
 
 /// <summary>World units (y up) to window pixels (y down) for one frame, through the letterboxed view.</summary>
 internal readonly struct ScreenMap

@@ -1,4 +1,4 @@
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
 /// Makes a picture's pixels for a job: from the disk cache when it holds a sound entry for the

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Text;
 
 /// <summary>
 /// The desktop's bold sans font, for labels when the game's own typeface is not there: asked from

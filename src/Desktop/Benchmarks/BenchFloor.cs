@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Benchmarks;
 
 /// <summary>
 /// Runs the floor program (tools/WindowFloor, built beside the game) the way the game itself was

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Window;
 
 /// <summary>
 /// Asks the X server for a connection before the window opens: raylib's window setup crashes the

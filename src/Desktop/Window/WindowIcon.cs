@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Window;
 
 /// <summary>
 /// The window's icon: the game's badge from the pictures, made off the main thread like every

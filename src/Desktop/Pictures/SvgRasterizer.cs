@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Svg.Skia;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>One picture to make: its name and file, the pixel size it is wanted at, and whether it needs mipmaps.</summary>
 internal sealed record RasterJob(string Name, string File, int Width, int Height, bool Mipmaps);

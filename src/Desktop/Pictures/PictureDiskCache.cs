@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
 /// Rasterised pictures kept on disk between runs, so that a second start skips the SVG library.

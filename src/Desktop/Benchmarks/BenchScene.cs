@@ -10,7 +10,7 @@ using CookingGame.Platform.Objects;
 using CookingGame.Platform.Settings;
 using CookingGame.Platform.Tweens;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Benchmarks;
 
 /// <summary>
 /// A busy scene made in code for the benchmark: 200 sprites over the view, 50 of them sliding back

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Window;
 
 /// <summary>
 /// The Windows program is a window program, so starting it from its icon opens no console. Started

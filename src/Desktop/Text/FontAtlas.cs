@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Raylib_cs;
 
-namespace CookingGame.Desktop;
+namespace CookingGame.Desktop.Text;
 
 /// <summary>
 /// A typeface's glyphs rendered into one atlas with its mipmap levels, made on any thread (the
