@@ -24,7 +24,7 @@ internal sealed class GameHost : IDisposable
     private bool iconShown;
     private Task<RasterResult>? icon;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, TextPainter text)
     {
         Plan = plan;
         Log = log;
@@ -34,7 +34,7 @@ internal sealed class GameHost : IDisposable
         World = world;
         Pictures = pictures;
         this.assetRoot = assetRoot;
-        Text = new TextPainter(assetRoot, log.Line, typeface);
+        Text = text;
         Renderer = new WorldRenderer(pictures, Text);
     }
 
@@ -83,9 +83,10 @@ internal sealed class GameHost : IDisposable
             cache.Want(plan.Wanted(null, PicturePlan.LoadingIndex));
             return cache;
         });
-        var typeface = Task.Run(() => TextPainter.PrepareShipped(assetRoot));
         var device = new DesktopDevice(options.Offline);
         var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
+        // The words' glyphs follow the language the world starts in.
+        var typeface = game.ContinueWith(t => new TextPainter(assetRoot, log.Line, t.Result.Item2.Assets.Strings), TaskContinuationOptions.OnlyOnRanToCompletion);
         openWindow();
         GameWindow.DrawBlank();
         var pictures = preparing.GetAwaiter().GetResult();
@@ -98,7 +99,6 @@ internal sealed class GameHost : IDisposable
         {
             fileLog.Dispose();
             pictures.Dispose();
-            typeface.GetAwaiter().GetResult()?.Discard();
             throw;
         }
         var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
@@ -119,7 +119,10 @@ internal sealed class GameHost : IDisposable
             GameSetup.HouseAds(assets, log.Line),
             new DeviceService(device, log.Line),
             log,
-            options.Seed is { } seed ? new Random(seed) : new Random());
+            options.Seed is { } seed ? new Random(seed) : new Random())
+        {
+            SystemLanguage = SystemLanguage.Find(),
+        };
         try
         {
             return (sound, GameSetup.Start(services));

@@ -25,6 +25,7 @@ public static class GameSetup
     {
         GameStatics.Reset();
         var world = new World(Shell.SoundSetting.Wrap(services));
+        Languages.ShowStored(world);
         world.CheckTemplates();
         world.SceneLoadFailed = failure => Shell.LoadingScene.ShowLoadFailure(world, failure);
         if (!world.LoadSceneNow(0)) throw new InvalidOperationException(world.LastLoadError);
@@ -45,7 +46,7 @@ public static class GameSetup
 
     /// <summary>
     /// The studio's own ads from assets/ads/ads.json. A missing or broken file, or any entry that is
-    /// not a picture with a title and a tagline, gives no house ads at all (logged): half a list would
+    /// not a picture with a title and a tagline (a key of the string tables), gives no house ads at all (logged): half a list would
     /// hide the broken entry.
     /// </summary>
     public static HouseAdNetwork HouseAds(AssetLibrary assets, Action<string> log)
@@ -76,6 +77,7 @@ public static class GameSetup
             var where = $"{key}[{i++}]";
             var ad = new HouseAd(Text(e, "image", where), Text(e, "title", where), Text(e, "tagline", where));
             if (!assets.SpriteExists(ad.Picture)) throw new InvalidOperationException($"{where}: ad picture '{ad.Picture}' not found");
+            if (!assets.Strings.Has(ad.Tagline)) throw new InvalidOperationException($"{where}: tagline key '{ad.Tagline}' is not in {assets.Strings.English.File}");
             ads.Add(ad);
         }
         return ads;

@@ -15,3 +15,4 @@ global using CookingGame.Platform.Scenes;
 global using CookingGame.Platform.Settings;
 global using CookingGame.Platform.Timing;
 global using CookingGame.Platform.Tweens;
+global using CookingGame.Platform.Text;

@@ -27,7 +27,11 @@ public sealed record WorldServices(
     IAdService Ads,
     DeviceService Device,
     GameLog Log,
-    Random Random);
+    Random Random)
+{
+    /// <summary>The system's language as its locale says it ("de_DE.UTF-8", "pt-BR"); null: none known, English is shown.</summary>
+    public string? SystemLanguage { get; init; }
+}
 
 /// <summary>
 /// The running game: the loaded scene's objects and the ones that survive scene changes, the

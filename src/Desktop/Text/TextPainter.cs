@@ -1,107 +1,98 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Text;
 using CookingGame.Platform.Interface;
+using CookingGame.Platform.Text;
 using Raylib_cs;
 
 namespace CookingGame.Desktop.Text;
 
 /// <summary>
-/// Draws the interface's words with the game's own rounded typeface (assets/fonts), or the
-/// desktop's bold sans font when that cannot be loaded. A label's lines are laid out
-/// once (wrapped at its width) and kept with the label until its text, size or width changes, so
-/// drawing allocates nothing.
+/// Draws the interface's words in the typeface of the language shown (assets/fonts; the desktop's
+/// bold sans font where one is missing), shaped by HarfBuzz and fitted to their boxes. A label's
+/// lines are laid out once and kept with the label until its words, size, box or language change,
+/// so drawing allocates nothing. Made on any thread; its texture is made at the first draw.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
-    /// <summary>Pixel height the glyphs are rendered at; the atlas's mipmap levels keep them clean when drawn smaller.</summary>
-    public const int GlyphPixels = 64;
-
-    /// <summary>Line distance as a multiple of the letter height.</summary>
-    public const float LineSpacing = 1.18f;
-
-    private const string Extra = "’‘“”…éèêëàâäçîïôöùûüñ–—•©®°×·¡¿ÉÀÇ";
-
-    private readonly Font font;
-    private readonly bool ownsFont;
+    private readonly StringTables tables;
+    private readonly FontShelf shelf;
+    private readonly GlyphAtlas atlas = new();
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
     private readonly Dictionary<string, TextLayout> plain = new(StringComparer.Ordinal);
+    private TextFaces faces;
+    private int version;
 
-    /// <summary>The typeface shipped with the game, in the asset folder.</summary>
+    /// <summary>The game's Latin typeface, in the asset folder.</summary>
     public const string ShippedFont = "fonts/Quicksand-Bold.ttf";
 
-    /// <summary>The glyphs every label may use: printable ASCII and the accented letters and signs of the texts.</summary>
-    public static readonly int[] Codepoints = MakeCodepoints();
-
-    /// <summary>The shipped typeface's atlas, made off the window's thread while the window opens; null when it cannot be made.</summary>
-    public static FontAtlas? PrepareShipped(string assetRoot) => FontAtlas.Prepare(Path.Combine(assetRoot, ShippedFont), GlyphPixels, Codepoints);
-
-    /// <summary>
-    /// Uses the shipped typeface from <paramref name="assetRoot"/> (its atlas already made when
-    /// <paramref name="shipped"/> is given); the system font, then raylib's, stand in.
-    /// </summary>
-    public TextPainter(string assetRoot, Action<string> log, FontAtlas? shipped = null)
+    public TextPainter(string assetRoot, Action<string> log, StringTables tables)
     {
-        var path = Path.Combine(assetRoot, ShippedFont);
-        if ((shipped ?? PrepareShipped(assetRoot)) is { } atlas && TryUpload(atlas, out font)) { ownsFont = true; return; }
-        var system = SystemFont.Find();
-        log(File.Exists(path)
-            ? $"text: the game's typeface {path} could not be loaded; using {system ?? "raylib's own font"}"
-            : $"text: the game's typeface {path} is missing; using {system ?? "raylib's own font"}");
-        if (system is not null && FontAtlas.Prepare(system, GlyphPixels, Codepoints) is { } other && TryUpload(other, out font)) { ownsFont = true; return; }
-        log(system is null
-            ? $"text: no system font found ({SystemFont.Where}); using raylib's own font"
-            : $"text: the font {system} could not be loaded; using raylib's own font");
-        font = Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        this.tables = tables;
+        shelf = new FontShelf(assetRoot, log);
+        faces = FacesShown();
+        atlas.Pack();
     }
 
-    private static int[] MakeCodepoints()
+    /// <summary>The faces the language shown is drawn in; its words' glyphs go into the atlas at once.</summary>
+    private TextFaces FacesShown()
     {
-        var codepoints = new List<int>();
-        for (var c = 32; c < 127; c++) codepoints.Add(c);
-        foreach (var rune in Extra.EnumerateRunes()) codepoints.Add(rune.Value);
-        return [.. codepoints];
+        version = tables.Version;
+        var shown = shelf.For(tables.Current, tables.All);
+        foreach (var text in tables.Current.Strings.Values) atlas.Add(TextShaper.Fit(text, shown, 1, 0, 0));
+        return shown;
     }
 
-    private static bool TryUpload(FontAtlas atlas, out Font loaded)
+    /// <summary>The typefaces the language shown is drawn in.</summary>
+    public TextFaces Faces
     {
-        loaded = atlas.Upload();
-        if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0) return true;
-        Raylib.UnloadFont(loaded);
-        loaded = default;
-        return false;
+        get
+        {
+            if (version != tables.Version) faces = FacesShown();
+            return faces;
+        }
     }
 
-    public Font Font => font;
+    /// <summary>The words of a string table key in the language shown.</summary>
+    public string Words(string key) => tables.Text(key);
 
-    /// <summary>Lines of the label as drawn, laid out for its text, size and width.</summary>
+    /// <summary>Lines of the label as drawn, laid out for its words, size and box.</summary>
     public TextLayout Layout(Label label)
     {
-        if (layouts.TryGetValue(label, out var layout) && layout.Matches(label.Text, label.Size, label.Width)) return layout;
-        layout = new TextLayout(label.Text, label.Size, label.Width, Wrap(label.Text, label.Size, label.Width));
+        var f = Faces;
+        var text = label.Text;
+        if (layouts.TryGetValue(label, out var layout) && layout.Matches(text, f, label.Size, label.Width, label.Height)) return layout;
+        layout = TextShaper.Fit(text, f, label.Size, label.Width, label.Height);
+        atlas.Add(layout);
         layouts.AddOrUpdate(label, layout);
         return layout;
     }
 
-    /// <summary>A one-line text that is not a label (the ads' titles), kept by its text.</summary>
+    /// <summary>A text that is not a label (the ads' words), kept by its text.</summary>
     public TextLayout Line(string text, float size, float width = 0)
     {
-        if (plain.TryGetValue(text, out var layout) && layout.Matches(text, size, width)) return layout;
-        return plain[text] = new TextLayout(text, size, width, Wrap(text, size, width));
+        var f = Faces;
+        if (plain.TryGetValue(text, out var layout) && layout.Matches(text, f, size, width, 0)) return layout;
+        layout = TextShaper.Fit(text, f, size, width, 0);
+        atlas.Add(layout);
+        return plain[text] = layout;
     }
-
-    /// <summary>Width of a text in units of its letter height.</summary>
-    public float Measure(string text) => Raylib.MeasureTextEx(font, text, GlyphPixels, 0).X / GlyphPixels;
 
     /// <summary>
     /// Draws the lines centred on <paramref name="centre"/> (screen pixels), letters <paramref name="pixels"/>
-    /// high, rotated by <paramref name="degrees"/>, aligned in a box of <paramref name="boxWidth"/> pixels (0: the widest line).
-    /// An <paramref name="outline"/> with alpha draws a rim round the letters first.
+    /// high as asked (the layout may have made them smaller to fit), rotated by <paramref name="degrees"/>,
+    /// aligned in a box of <paramref name="boxWidth"/> pixels (0: the widest line). An
+    /// <paramref name="outline"/> with alpha draws a rim round the letters first.
     /// </summary>
     public void Draw(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color, Color outline = default)
     {
-        if (pixels < 1 || layout.Lines.Length == 0) return;
+        pixels *= layout.Scale;
+        if (pixels < 1 || layout.Lines.Length == 0 || Faces.Primary is null) return;
+        if (atlas.NeedsUpload)
+        {
+            // What is already batched is drawn from the old texture before it goes.
+            Rlgl.DrawRenderBatchActive();
+            atlas.Upload();
+        }
         if (outline.A > 0)
         {
             // The letters stamped round a small circle make a rim that reads on any picture.
@@ -119,11 +110,12 @@ internal sealed class TextPainter : IDisposable
     private const float OutlineWidth = 0.075f;
     private const int OutlineSteps = 12;
 
-    private unsafe void DrawLines(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)
+    private void DrawLines(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)
     {
-        var lineHeight = pixels * LineSpacing;
+        var lineHeight = pixels * TextShaper.LineSpacing;
         var box = boxWidth > 0 ? boxWidth : layout.Widest * pixels;
         var top = -layout.Lines.Length * lineHeight / 2 + (lineHeight - pixels) / 2;
+        var baseline = Faces.Primary!.Ascent * pixels;
         for (var i = 0; i < layout.Lines.Length; i++)
         {
             var line = layout.Lines[i];
@@ -134,64 +126,15 @@ internal sealed class TextPainter : IDisposable
                 TextAlign.Right => box / 2 - w,
                 _ => -w / 2,
             };
-            // Origin: where the label's centre lies, seen from this line's top-left corner.
-            var origin = new Vector2(-left, -(top + i * lineHeight));
-            fixed (byte* text = line.Utf8)
-                Raylib.DrawTextPro(font, (sbyte*)text, centre, origin, degrees, pixels, 0, color);
+            var y = top + i * lineHeight + baseline;
+            foreach (var g in line.Glyphs)
+                atlas.Draw(g, centre, new Vector2(left + g.X * pixels, y + g.Y * pixels), pixels, degrees, color);
         }
-    }
-
-    private TextLine[] Wrap(string text, float size, float width)
-    {
-        var lines = new List<TextLine>();
-        foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
-        {
-            if (width <= 0 || size <= 0)
-            {
-                lines.Add(MakeLine(paragraph));
-                continue;
-            }
-            var limit = width / size;
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(candidate) > limit)
-                {
-                    lines.Add(MakeLine(current.ToString()));
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
-            }
-            lines.Add(MakeLine(current.ToString()));
-        }
-        return [.. lines];
-    }
-
-    private TextLine MakeLine(string text)
-    {
-        var bytes = Encoding.UTF8.GetBytes(text + "\0");
-        return new TextLine(bytes, text.Length == 0 ? 0 : Measure(text));
     }
 
     public void Dispose()
     {
-        if (ownsFont) Raylib.UnloadFont(font);
+        atlas.Dispose();
+        shelf.Dispose();
     }
-}
-
-/// <summary>One line of text: its UTF-8 bytes (null-terminated) and width in letter heights.</summary>
-internal readonly record struct TextLine(byte[] Utf8, float Width);
-
-/// <summary>A label's text laid out in lines; widths in units of the letter height.</summary>
-internal sealed class TextLayout(string text, float size, float width, TextLine[] lines)
-{
-    public TextLine[] Lines { get; } = lines;
-
-    public float Widest { get; } = lines.Length == 0 ? 0 : lines.Max(l => l.Width);
-
-    public bool Matches(string t, float s, float w) => (ReferenceEquals(t, text) || t == text) && s == size && w == width;
 }

@@ -227,7 +227,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var ppu = map.PixelsPerUnit;
         const float textCentreX = 1.51f;
         DrawText(text.Line(ad.Title, BannerTitleSize), map.ToScreen(new Vector2(textCentreX, centre.Y + 0.2f)), BannerTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line(ad.Tagline, BannerTaglineSize), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.24f)), BannerTaglineSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(text.Words(ad.Tagline), BannerTaglineSize), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.24f)), BannerTaglineSize * ppu, 0, TextAlign.Center, 0, AdInk);
         DrawAdMark(new Vector2(3.45f, centre.Y + half.Y));
     }
 
@@ -245,23 +245,28 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         DrawRect(picture, Matrix4x4.Identity, -half, half, picture is null ? AdCream : Color4.White);
         var ppu = map.PixelsPerUnit;
         DrawText(text.Line(ad.Title, FullTitleSize), map.ToScreen(new Vector2(0, -2.55f)), FullTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line(ad.Tagline, FullTaglineSize, 11.6f), map.ToScreen(new Vector2(0, -3.55f)), FullTaglineSize * ppu, 11.6f * ppu, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(text.Words(ad.Tagline), FullTaglineSize, 11.6f), map.ToScreen(new Vector2(0, -3.55f)), FullTaglineSize * ppu, 11.6f * ppu, TextAlign.Center, 0, AdInk);
         DrawAdMark(new Vector2(-8.05f, 4.45f));
         DrawCloseButton();
     }
 
-    /// <summary>A small cream plate with a dark rim and the word "AD", centred on a world point.</summary>
+    /// <summary>The ads' mark in the string tables ("AD").</summary>
+    private const string AdMark = "ad.mark";
+
+    /// <summary>A small cream plate with a dark rim and the ads' mark, centred on a world point.</summary>
     private void DrawAdMark(Vector2 centre)
     {
         var ppu = map.PixelsPerUnit;
-        var size = new Vector2(0.92f, 0.52f) * ppu;
+        var words = text.Line(text.Words(AdMark), AdMarkSize);
+        // The plate grows with the mark's word ("AD", "WERBUNG", "広告").
+        var size = new Vector2(MathF.Max(0.92f, words.Widest * words.Size + 0.44f), 0.52f) * ppu;
         var c = map.ToScreen(centre);
         var rim = MathF.Max(2, 0.06f * ppu);
         var outer = new Rectangle(c - size / 2, size);
         var inner = new Rectangle(c - size / 2 + new Vector2(rim), size - new Vector2(rim * 2));
         Raylib.DrawRectangleRounded(outer, 0.5f, 8, Premultiplied(AdInk));
         Raylib.DrawRectangleRounded(inner, 0.5f, 8, Premultiplied(AdGold));
-        DrawText(text.Line("AD", AdMarkSize), c + new Vector2(0, 0.02f * ppu), AdMarkSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(words, c + new Vector2(0, 0.02f * ppu), AdMarkSize * ppu, 0, TextAlign.Center, 0, AdInk);
     }
 
     /// <summary>The cross that closes a full-screen ad: white ring, dark disc, thick white cross, plain on any picture.</summary>

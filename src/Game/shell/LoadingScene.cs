@@ -12,7 +12,6 @@ public sealed class LoadingScene : Behaviour
     public const float FullWidth = 4.2f;
 
     private const int MenuScene = 1;
-    private const string SceneWord = "{scene}", FileWord = "{file}";
 
     /// <summary>Where the loading screen goes when its bar is full.</summary>
     public static int sceneIndex = 1;
@@ -33,13 +32,13 @@ public sealed class LoadingScene : Behaviour
     [LayoutHas(typeof(Button))] public SceneObject? quitButton;
 
     /// <summary>What the sentences call each scene, by build index.</summary>
-    [LayoutCount(Min = 5)] public List<string> sceneNames = [];
+    [LayoutCount(Min = 5)] public List<TextKey> sceneNames = [];
 
     /// <summary>A scene that cannot be opened; {scene} and {file} are filled in.</summary>
-    public string loadProblem = "";
+    public TextKey loadProblem;
 
     /// <summary>A scene that stopped on an error; {scene} is filled in.</summary>
-    public string runProblem = "";
+    public TextKey runProblem;
 
     private bool isOk;
     private int awaitedScene = -1;
@@ -166,10 +165,8 @@ public sealed class LoadingScene : Behaviour
     private void Show(Problem problem)
     {
         shown = problem;
-        var sentence = (problem.What == Kind.CannotOpen ? loadProblem : runProblem)
-            .Replace(SceneWord, SceneName(problem.Scene), StringComparison.Ordinal)
-            .Replace(FileWord, problem.File, StringComparison.Ordinal);
-        problemText!.Require<Label>().Text = sentence;
+        Languages.Show(problemText!.Require<Label>(), problem.What == Kind.CannotOpen ? loadProblem : runProblem,
+            TextValue.Words("scene", SceneName(problem.Scene)), TextValue.Plain("file", problem.File));
         menuButton!.SetActive(problem.MenuWorks);
         quitButton!.SetActive(!problem.MenuWorks);
         problemPanel!.SetActive(true);
@@ -181,7 +178,7 @@ public sealed class LoadingScene : Behaviour
         problemPanel!.SetActive(false);
     }
 
-    private string SceneName(int index) => index >= 0 && index < sceneNames.Count ? sceneNames[index] : sceneNames[0];
+    private TextKey SceneName(int index) => index >= 0 && index < sceneNames.Count ? sceneNames[index] : sceneNames[0];
 
     // Messages name layout files by their path in the assets ("assets/scenes/3-pizza.json"); the player gets the file's name.
     private static string FileName(string file) => file.Contains('/') ? file[(file.LastIndexOf('/') + 1)..] : file;

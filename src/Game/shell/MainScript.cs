@@ -50,7 +50,7 @@ public sealed class MainScript : Behaviour
         }
         Bike();
         ShowSoundState();
-        if (dataFolder_Label is not null) dataFolder_Label.Text = FolderText(GameSettings.Folder);
+        if (dataFolder_Label is not null) ShowFolder(dataFolder_Label);
         if (!GameSettings.HasKey(PRIVACY)) start_Privacy?.SetActive(true);
         if (GameDevice.HasNetwork)
         {
@@ -98,9 +98,18 @@ public sealed class MainScript : Behaviour
     }
 
     /// <summary>The data folder as the player would type it: the home folder as ~, long names broken after a '/'.</summary>
-    internal static string FolderText(string? folder)
+    /// <summary>Nothing is written this run: the policy's line says so instead of naming a folder.</summary>
+    public TextKey noFolder_Text;
+
+    private void ShowFolder(Label label)
     {
-        if (string.IsNullOrEmpty(folder)) return "(none: nothing is written this run)";
+        var folder = GameSettings.Folder;
+        if (string.IsNullOrEmpty(folder)) Languages.Show(label, noFolder_Text);
+        else Languages.Show(label, new TextKey(label.Key), TextValue.Plain("folder", FolderText(folder)));
+    }
+
+    internal static string FolderText(string folder)
+    {
         folder = Path.GetFullPath(folder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (home.Length > 1 && (folder == home || folder.StartsWith(home + "/", StringComparison.Ordinal)))

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using CookingGame.Platform.Animation;
 using CookingGame.Platform.Layout;
 using CookingGame.Platform.Particles;
+using CookingGame.Platform.Text;
 
 namespace CookingGame.Platform.Assets;
 
@@ -27,6 +28,11 @@ public sealed partial class AssetLibrary
     }
 
     public string Root { get; }
+
+    /// <summary>The string tables of every language (strings/*.json), read at first use; throws when the English one is broken.</summary>
+    public StringTables Strings => strings ??= StringTables.Load(Path.Combine(Root, "strings"));
+
+    private StringTables? strings;
 
     /// <summary>Finds the assets folder next to the program or in a parent folder (the source tree).</summary>
     public static string Locate(string? start = null)

@@ -165,7 +165,10 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
             o.AddComponent(new Image { Picture = i.Picture, Size = imageSize.Value, Color = i.Color, TouchTarget = i.Raycast });
         }
         if (def.Label is { } l)
-            o.AddComponent(new Label { Text = l.Text, Size = l.Size, Color = l.Color, Align = l.Align, Width = l.Width, Outline = l.Outline });
+        {
+            var label = o.AddComponent(new Label { Text = l.Text, Size = l.Size, Color = l.Color, Align = l.Align, Width = l.Width, Height = l.Height, Outline = l.Outline });
+            if (l.Key.Length > 0) label.Show(TextKeys.Check(assets, l.Key, json.At("label")), l.Key);
+        }
         if (def.Button is { } bd)
         {
             var button = o.AddComponent(new Button());

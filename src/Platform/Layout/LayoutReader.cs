@@ -161,10 +161,12 @@ internal static class LayoutReader
 
     private static LabelDef ReadLabel(JsonElement v, Json j)
     {
-        j.Keys(v, "text", "size", "color", "align", "width", "outline");
+        j.Keys(v, "text", "key", "size", "color", "align", "width", "height", "outline");
+        if (v.TryGetProperty("text", out _) && v.TryGetProperty("key", out _)) throw j.Error("a label shows a \"key\" of the string tables or its own \"text\", not both");
         var align = v.TryGetProperty("align", out var a) ? j.String(a, "align") : "center";
         return new LabelDef(
             v.TryGetProperty("text", out var t) ? j.String(t, "text") : "",
+            v.TryGetProperty("key", out var k) ? j.String(k, "key") : "",
             v.TryGetProperty("size", out var s) ? j.Number(s, "size") : 0.5f,
             v.TryGetProperty("color", out var c) ? j.Color(c) : Color4.Black,
             align switch
@@ -175,6 +177,7 @@ internal static class LayoutReader
                 _ => throw j.Error($"align '{align}' must be center, left or right"),
             },
             v.TryGetProperty("width", out var w) ? j.Number(w, "width") : 0,
+            v.TryGetProperty("height", out var h) ? j.Number(h, "height") : 0,
             v.TryGetProperty("outline", out var o) ? j.Color(o) : Color4.Clear);
     }
 

@@ -62,6 +62,6 @@ internal sealed record ImageDef(string Picture, Vector2? Size, Color4 Color, boo
 
 internal sealed record ButtonDef(string Target, string Call, JsonElement? Argument);
 
-internal sealed record LabelDef(string Text, float Size, Color4 Color, Interface.TextAlign Align, float Width, Color4 Outline);
+internal sealed record LabelDef(string Text, string Key, float Size, Color4 Color, Interface.TextAlign Align, float Width, float Height, Color4 Outline);
 
 internal sealed record ScriptDef(string Class, IReadOnlyDictionary<string, JsonElement> Fields);

@@ -7,6 +7,7 @@ using CookingGame.Platform.Audio;
 using CookingGame.Platform.Behaviours;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Scenes;
+using CookingGame.Platform.Text;
 
 namespace CookingGame.Platform.Layout;
 
@@ -36,6 +37,12 @@ internal static class ScriptBinder
     private static object? Convert(JsonElement v, Type t, Json json, Resolver resolver, AssetLibrary assets, Func<string, LayoutException?> templateProblem)
     {
         if (t == typeof(string)) return json.String(v, "the value");
+        if (t == typeof(TextKey))
+        {
+            var key = json.String(v, "a text key");
+            TextKeys.Check(assets, key, json);
+            return new TextKey(key);
+        }
         if (t == typeof(int)) return json.Int(v, "the value");
         if (t == typeof(float)) return json.Number(v, "the value");
         if (t == typeof(bool)) return json.Bool(v, "the value");

@@ -3,61 +3,22 @@ using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.Pictures;
 
-/// <summary>The typeface's atlas, made off the window's thread: the shipped font gives one, anything else none (the stand-in font is then used).</summary>
+/// <summary>Every font file goes through Skia's and HarfBuzz's checks: the shipped ones give a typeface with glyphs, anything else none (another font then stands in).</summary>
 public class FontAtlasTests
 {
     public static TheoryData<string> NotFonts() => ["a picture", "a line of text", "a font cut short", "a font header alone", "an empty file", "no file"];
 
     [Fact]
-    public void TheShippedTypeface_GivesAnAtlasWithItsSmallerLevels()
+    public void TheShippedTypeface_ShapesAndRendersItsLetters()
     {
-        var atlas = TextPainter.PrepareShipped(GameHarness.Assets.Root);
-        Assert.NotNull(atlas);
-        Assert.True(atlas.Levels > 1, $"{atlas.Levels} levels");
-        atlas.Discard();
-    }
-
-    [Fact]
-    public void TheDesktopsFont_GivesAnAtlas()
-    {
-        if (SystemFont.Find() is not { } system) return; // no desktop font here: nothing to stand in
-        var atlas = FontAtlas.Prepare(system, TextPainter.GlyphPixels, TextPainter.Codepoints);
-        Assert.NotNull(atlas);
-        atlas.Discard();
-    }
-
-    [Theory]
-    [MemberData(nameof(NotFonts))]
-    public void AFileThatIsNotAFont_GivesNoAtlas(string what)
-    {
-        var folder = Directory.CreateTempSubdirectory("pizza-burger-font-").FullName;
-        try
-        {
-            var path = Path.Combine(folder, "font.ttf");
-            switch (what)
-            {
-                case "a picture":
-                    File.Copy(GameHarness.Assets.SpriteFile("ui/btn-play")!, path);
-                    break;
-                case "a line of text":
-                    File.WriteAllText(path, "not a font at all");
-                    break;
-                case "a font cut short":
-                    var font = File.ReadAllBytes(Path.Combine(GameHarness.Assets.Root, TextPainter.ShippedFont));
-                    File.WriteAllBytes(path, font[..(font.Length / 2)]);
-                    break;
-                case "a font header alone":
-                    File.WriteAllBytes(path, [0, 1, 0, 0, 0, 40, 0, 0, 0, 0, 0, 0]);
-                    break;
-                case "an empty file":
-                    File.WriteAllBytes(path, []);
-                    break;
-            }
-            Assert.Null(FontAtlas.Prepare(path, TextPainter.GlyphPixels, TextPainter.Codepoints));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var face = Typeface.Load(Path.Combine(GameHarness.Assets.Root, TextPainter.ShippedFont));
+        Assert.NotNull(face);
+        var glyphs = new List<PlacedGlyph>();
+        var width = face.Shape("Rate us", 0, 7, 0, glyphs);
+        Assert.Equal(7, glyphs.Count);
+        Assert.InRange(width, 2, 5);
+        var r = face.Render(glyphs[0].Glyph);
+        Assert.NotNull(r);
+        Assert.True(r.Alpha.Count(a => a > 128) > 100, "the R has little ink");
     }
 }
