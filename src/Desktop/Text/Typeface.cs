@@ -71,17 +71,25 @@ internal sealed class Typeface : IDisposable
         return new Typeface(path, skia, face, shaper, height, extents.Ascender / height);
     }
 
-    /// <summary>A TrueType or OpenType font whose table directory and tables lie within the file.</summary>
+    /// <summary>A TrueType or OpenType font (or a collection's first) whose table directory and tables lie within the file.</summary>
     public static bool LooksLikeFont(ReadOnlySpan<byte> file)
     {
         if (file.Length < 12) return false;
-        var tag = BinaryPrimitives.ReadUInt32BigEndian(file);
+        var start = 0L;
+        if (BinaryPrimitives.ReadUInt32BigEndian(file) == 0x74746366 /* ttcf */)
+        {
+            if (file.Length < 16 || BinaryPrimitives.ReadUInt32BigEndian(file[8..]) == 0) return false;
+            start = BinaryPrimitives.ReadUInt32BigEndian(file[12..]);
+            if (start + 12 > file.Length) return false;
+        }
+        var font = file[(int)start..];
+        var tag = BinaryPrimitives.ReadUInt32BigEndian(font);
         if (tag is not (0x00010000 or 0x74727565 /* true */ or 0x4F54544F /* OTTO */)) return false;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
-        if (tables == 0 || file.Length < 12 + 16 * tables) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        if (tables == 0 || font.Length < 12 + 16 * tables) return false;
         for (var i = 0; i < tables; i++)
         {
-            var entry = file.Slice(12 + 16 * i, 16);
+            var entry = font.Slice(12 + 16 * i, 16);
             var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
             var length = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
             if (offset + length > file.Length) return false;

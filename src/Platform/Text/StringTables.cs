@@ -115,7 +115,7 @@ public sealed partial class StringTables
         var j = new Json(file, "");
         using var doc = Json.Parse(path, file);
         var root = doc.RootElement;
-        j.Keys(root, "language", "name", "number", "font", "strings");
+        j.Keys(root, "language", "name", "number", "font", "same_as_english", "strings");
         string Need(string key) => root.TryGetProperty(key, out var v) ? j.At(key).String(v, key) : throw j.Error($"'{key}' is missing");
         var code = Need("language");
         if (!string.Equals(code + ".json", Path.GetFileName(path), StringComparison.Ordinal)) throw j.At("language").Error($"'{code}' does not match the file's name");
@@ -130,6 +130,12 @@ public sealed partial class StringTables
             var text = at.At(p.Name).String(p.Value, "a text");
             if (!strings.TryAdd(p.Name, text)) throw at.At(p.Name).Error("the key is given twice");
         }
-        return new StringTable(code, Need("name"), number, Need("font"), strings, file);
+        var same = new HashSet<string>(StringComparer.Ordinal);
+        if (root.TryGetProperty("same_as_english", out var list))
+        {
+            if (list.ValueKind != JsonValueKind.Array) throw j.At("same_as_english").Error("expected a list of keys");
+            foreach (var key in list.EnumerateArray()) same.Add(j.At("same_as_english").String(key, "a key"));
+        }
+        return new StringTable(code, Need("name"), number, Need("font"), strings, same, file);
     }
 }
