@@ -59,7 +59,7 @@ public static class GameSetup
             var interstitials = Read(doc.RootElement, "interstitials", assets);
             return new HouseAdNetwork(banners, interstitials, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or LayoutException)
         {
             log($"ads: {assets.Describe(path)} could not be read ({e.Message}); no house ads this run");
             return new HouseAdNetwork([], [], log);

@@ -12,16 +12,19 @@ namespace CookingGame.Desktop.Text;
 internal sealed class Typeface : IDisposable
 {
     private readonly SKTypeface skia;
+    // The shaper reads the font's bytes from here for as long as it lives.
+    private readonly Blob blob;
     private readonly Face face;
     private readonly HarfBuzzSharp.Font shaper;
     private readonly SKFont outlines;
     private readonly float unitsPerLetter;
     private readonly object gate = new();
 
-    private Typeface(string path, SKTypeface skia, Face face, HarfBuzzSharp.Font shaper, float unitsPerLetter, float ascent)
+    private Typeface(string path, SKTypeface skia, Blob blob, Face face, HarfBuzzSharp.Font shaper, float unitsPerLetter, float ascent)
     {
         Path = path;
         this.skia = skia;
+        this.blob = blob;
         this.face = face;
         this.shaper = shaper;
         this.unitsPerLetter = unitsPerLetter;
@@ -52,23 +55,33 @@ internal sealed class Typeface : IDisposable
         if (!LooksLikeFont(file)) return null;
         var skia = SKTypeface.FromData(SKData.CreateCopy(file));
         if (skia is null) return null;
-        using var blob = Blob.FromStream(new MemoryStream(file));
+        var blob = Blob.FromStream(new MemoryStream(file));
         var face = new Face(blob, 0);
         var shaper = new HarfBuzzSharp.Font(face);
         shaper.SetFunctionsOpenType();
         shaper.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+        // Sound enough to draw with: sane sizes, and a question mark that maps to a glyph with an outline.
         var extents = default(FontExtents);
         var sound = face.GlyphCount > 1 && skia.GlyphCount > 1 && face.UnitsPerEm is >= 16 and <= 16384
-            && shaper.TryGetHorizontalFontExtents(out extents) && extents.Ascender > 0 && extents.Ascender - extents.Descender > 0;
+            && shaper.TryGetHorizontalFontExtents(out extents) && extents.Ascender > 0 && extents.Ascender - extents.Descender > 0
+            && shaper.TryGetNominalGlyph('?', out var probe) && probe != 0 && HasOutline(skia, (ushort)probe);
         if (!sound)
         {
             shaper.Dispose();
             face.Dispose();
+            blob.Dispose();
             skia.Dispose();
             return null;
         }
         float height = extents.Ascender - extents.Descender;
-        return new Typeface(path, skia, face, shaper, height, extents.Ascender / height);
+        return new Typeface(path, skia, blob, face, shaper, height, extents.Ascender / height);
+    }
+
+    private static bool HasOutline(SKTypeface typeface, ushort glyph)
+    {
+        using var font = new SKFont(typeface, GlyphPixels);
+        using var path = font.GetGlyphPath(glyph);
+        return path is not null && !path.Bounds.IsEmpty && path.Bounds.Width < GlyphPixels * 4 && path.Bounds.Height < GlyphPixels * 4;
     }
 
     /// <summary>A TrueType or OpenType font (or a collection's first) whose table directory and tables lie within the file.</summary>
@@ -162,6 +175,7 @@ internal sealed class Typeface : IDisposable
         outlines.Dispose();
         shaper.Dispose();
         face.Dispose();
+        blob.Dispose();
         skia.Dispose();
     }
 }

@@ -30,7 +30,8 @@ public sealed class GameHarness : IDisposable
     private Vector2 pointerWorld;
 
     /// <param name="assetRoot">Another assets folder (an <see cref="AssetCopy"/>); the game's own by default.</param>
-    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null)
+    /// <param name="systemLanguage">The system's locale as the desktop would find it ("de_DE.UTF-8"); none by default.</param>
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, string? systemLanguage = null)
     {
         this.assetRoot = assetRoot;
         ownsFolder = dataDir is null;
@@ -47,7 +48,10 @@ public sealed class GameHarness : IDisposable
             Ads,
             new DeviceService(Device, log.Line),
             log,
-            new Random(seed));
+            new Random(seed))
+        {
+            SystemLanguage = systemLanguage,
+        };
         World = GameSetup.Start(services);
     }
 

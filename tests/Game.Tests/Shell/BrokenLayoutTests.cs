@@ -1,5 +1,6 @@
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Interface;
+using CookingGame.Platform.Text;
 using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.Shell;
@@ -107,7 +108,7 @@ public class BrokenLayoutTests
         if (fault.File.StartsWith("prefabs/game-manager", StringComparison.Ordinal)) Assert.Equal(logged, g.Log.First(l => l.StartsWith("layout ", StringComparison.Ordinal)));
         // The player gets one plain sentence: which part of the game, and the file at fault.
         var sentence = loading.problemText!.Require<Label>().Text;
-        Assert.StartsWith($"The {loading.sceneNames[fault.Scene]} could not be opened", sentence);
+        Assert.StartsWith($"The {Languages.Text(loading.sceneNames[fault.Scene])} could not be opened", sentence);
         Assert.Contains(System.Text.RegularExpressions.Regex.Match(logged, @"^layout assets/\w+/([^:]+):").Groups[1].Value, sentence);
         Assert.Single(sentence.Split(". "));
 

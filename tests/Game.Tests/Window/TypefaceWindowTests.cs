@@ -7,8 +7,8 @@ namespace CookingGame.Tests.Window;
 
 /// <summary>
 /// The words on screen in the real window: the typeface shipped in assets/fonts, or, where it is
-/// missing or broken, the system's bold sans font, with a log line that says so. Either way the
-/// menu's labels are drawn.
+/// missing, not a font, or a font whose tables are damaged, the system's bold sans font, with a log
+/// line that says so. Either way the menu's labels are drawn and the game goes on.
 /// </summary>
 public sealed class TypefaceWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -25,17 +25,27 @@ public sealed class TypefaceWindowTests(ITestOutputHelper output) : IDisposable
         Shipped,
         Missing,
         Broken,
+        Damaged,
     }
 
     [WindowTheory]
     [InlineData(Font.Shipped, null)]
     [InlineData(Font.Missing, "is missing; using ")]
     [InlineData(Font.Broken, "could not be loaded; using ")]
+    [InlineData(Font.Damaged, "could not be loaded; using ")]
     public void TheMenusLabels_AreDrawn_InTheShippedTypeface_OrTheStandIn_TheLogSayingWhich(Font font, string? logged)
     {
         using var assets = new AssetCopy("fonts");
         if (font == Font.Missing) assets.Delete(Typeface);
         if (font == Font.Broken) assets.Write(Typeface, "not a font at all");
+        // A whole table directory over noise: the font reader the game used to trust crashed on it.
+        if (font == Font.Damaged)
+        {
+            var file = Path.Combine(assets.Folder, Typeface);
+            var bytes = File.ReadAllBytes(file);
+            foreach (var table in new[] { "cmap", "loca", "glyf", "hmtx" }) bytes = Pictures.FontAtlasTests.Damage(bytes, table, seed: 7);
+            File.WriteAllBytes(file, bytes);
+        }
         var label = RateUsLabel();
         var dataDir = Path.Combine(folder, "data");
         Directory.CreateDirectory(dataDir);

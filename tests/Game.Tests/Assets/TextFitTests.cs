@@ -1,0 +1,124 @@
+using System.Numerics;
+using CookingGame.Desktop.Text;
+using CookingGame.Game;
+using CookingGame.Platform.Assets;
+using CookingGame.Platform.Interface;
+using CookingGame.Platform.Layout;
+using CookingGame.Platform.Objects;
+using CookingGame.Platform.Rendering;
+using CookingGame.Platform.Scenes;
+using CookingGame.Platform.Text;
+using CookingGame.Tests.Harness;
+
+namespace CookingGame.Tests.Assets;
+
+/// <summary>
+/// Every label of every layout, in every language, laid out with its real typeface: its letters no
+/// smaller than the minimum at the smallest window, and its lines inside its plate or button, inside
+/// the view, and clear of the words and buttons beside it.
+/// </summary>
+public sealed class TextFitTests : IDisposable
+{
+    private static readonly float SmallestPixelsPerUnit =
+        new Camera { ScreenSize = new(GameSetup.SmallestWindowWidth, GameSetup.SmallestWindowHeight) }.PixelsPerUnit;
+
+    private static readonly Vector2 HalfView = new(17.71f / 2, 5);
+
+    private readonly FontShelf shelf = new(GameHarness.Assets.Root, _ => { });
+
+    public static TheoryData<string> Languages() => StringTableTests.Languages();
+
+    private sealed record Placed(string Where, Label Label, SceneObject Owner);
+
+    private static List<Placed> AllLabels(AssetLibrary assets)
+    {
+        var builder = new LayoutBuilder(assets, GameSetup.Scripts());
+        var roots = new List<(string, SceneObject)>();
+        foreach (var index in assets.SceneIndices())
+            roots.AddRange(builder.BuildScene(index).Select(r => ($"scene {index}", r)));
+        foreach (var name in assets.TemplateNames())
+            roots.Add(($"template {name}", builder.BuildTemplate(new Template(name, assets.Prefab(name, out var path), path))));
+        var found = new List<Placed>();
+        foreach (var (where, root) in roots)
+            root.Visit(o =>
+            {
+                if (o.GetComponent<Label>() is { } label) found.Add(new Placed($"{where}: {o.PathName}", label, o));
+            });
+        return found;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryLabel_ReadsAndStaysInItsPlate(string code)
+    {
+        var assets = GameHarness.Assets;
+        var tables = assets.Strings;
+        var table = tables.Find(code)!;
+        var faces = shelf.For(table, tables.All);
+        tables.Use(table);
+        try
+        {
+            var labels = AllLabels(assets);
+            Assert.True(labels.Count >= 20, $"only {labels.Count} labels");
+            var boxes = new Dictionary<Placed, (Vector2 Min, Vector2 Max)>();
+            var faults = new List<string>();
+            foreach (var p in labels)
+            {
+                var text = p.Label.Key == "policy.folder" ? tables.Format(p.Label.Key, [TextValue.Plain("folder", "~/.config/pizza-burger-chef")]) : p.Label.Text;
+                if (text.Length == 0) continue;
+                var layout = TextShaper.Fit(text, faces, p.Label.Size, p.Label.Width, p.Label.Height);
+                var scale = WorldScale(p.Owner);
+                var pixels = layout.Size * scale.Y * SmallestPixelsPerUnit;
+                if (pixels < GameSetup.SmallestLabelPixels - 0.01f) faults.Add($"{p.Where} \"{text}\": letters {pixels:0.0} px");
+                var half = new Vector2((p.Label.Width > 0 ? MathF.Max(p.Label.Width, layout.Widest * layout.Size) : layout.Widest * layout.Size) * scale.X,
+                    layout.Lines.Length * TextShaper.LineSpacing * layout.Size * scale.Y) / 2;
+                var ink = new Vector2(layout.Widest * layout.Size * scale.X / 2, half.Y);
+                var centre = Centre(p.Owner);
+                boxes[p] = (centre - ink, centre + ink);
+                if (centre.X - ink.X < -HalfView.X - 0.01f || centre.X + ink.X > HalfView.X + 0.01f || centre.Y - ink.Y < -HalfView.Y - 0.01f || centre.Y + ink.Y > HalfView.Y + 0.01f)
+                    faults.Add($"{p.Where} \"{text}\": runs out of the view");
+                if (Plate(p.Owner) is { } plate && (centre.X - ink.X < plate.Min.X - 0.01f || centre.X + ink.X > plate.Max.X + 0.01f || centre.Y - ink.Y < plate.Min.Y - 0.01f || centre.Y + ink.Y > plate.Max.Y + 0.01f))
+                    faults.Add($"{p.Where} \"{text}\": runs out of its plate ({ink.X * 2:0.00} x {ink.Y * 2:0.00} in {plate.Max.X - plate.Min.X:0.00} x {plate.Max.Y - plate.Min.Y:0.00})");
+            }
+            // Words beside each other on one panel do not run into each other nor into its buttons.
+            foreach (var (a, box) in boxes)
+                foreach (var other in a.Owner.Parent?.Children ?? [])
+                {
+                    if (other == a.Owner || !other.ActiveSelf && a.Owner.ActiveSelf) continue;
+                    var near = boxes.FirstOrDefault(b => b.Key.Owner == other);
+                    (Vector2 Min, Vector2 Max)? them = near.Key is not null ? near.Value
+                        : other.GetComponent<Button>() is not null && other.GetComponent<Image>() is { } image ? image.Rect : null;
+                    if (them is { } t && Overlap(box, t, near.Key is null ? 0.02f : 0.02f) && string.CompareOrdinal(a.Where, near.Key?.Where ?? other.PathName) < 0)
+                        faults.Add($"{a.Where} \"{a.Label.Text.Split('\n')[0]}\" runs into {other.PathName}");
+                }
+            Assert.True(faults.Count == 0, $"{code}:\n" + string.Join("\n", faults.Distinct()));
+        }
+        finally
+        {
+            tables.Use(tables.English);
+        }
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, float slack) =>
+        a.Min.X < b.Max.X - slack && b.Min.X < a.Max.X - slack && a.Min.Y < b.Max.Y - slack && b.Min.Y < a.Max.Y - slack;
+
+    private static Vector2 Centre(SceneObject o) => new(o.WorldMatrix.M41, o.WorldMatrix.M42);
+
+    private static Vector2 WorldScale(SceneObject o) =>
+        new(new Vector2(o.WorldMatrix.M11, o.WorldMatrix.M12).Length(), new Vector2(o.WorldMatrix.M21, o.WorldMatrix.M22).Length());
+
+    /// <summary>The smallest picture under the label's parent or beside it that holds the label's centre: the button or panel it is written on.</summary>
+    private static (Vector2 Min, Vector2 Max)? Plate(SceneObject label)
+    {
+        var parent = label.Parent;
+        if (parent is null) return null;
+        var centre = Centre(label);
+        return new[] { parent }.Concat(parent.Children).Where(o => o != label)
+            .Select(o => o.GetComponent<Image>() is { } i && i.Rect is var r && r.Min.X <= centre.X && centre.X <= r.Max.X && r.Min.Y <= centre.Y && centre.Y <= r.Max.Y && (r.Max.X - r.Min.X) < 17 ? r : ((Vector2, Vector2)?)null)
+            .Where(r => r is not null)
+            .OrderBy(r => (r!.Value.Item2.X - r.Value.Item1.X) * (r.Value.Item2.Y - r.Value.Item1.Y))
+            .FirstOrDefault();
+    }
+
+    public void Dispose() => shelf.Dispose();
+}
