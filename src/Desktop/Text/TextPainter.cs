@@ -67,12 +67,12 @@ internal sealed class TextPainter : IDisposable
         return layout;
     }
 
-    /// <summary>A text that is not a label (the ads' words), kept by its text.</summary>
-    public TextLayout Line(string text, float size, float width = 0)
+    /// <summary>A text that is not a label (the ads' words), kept by its text, fitted to a box as a label is.</summary>
+    public TextLayout Line(string text, float size, float width = 0, float height = 0)
     {
         var f = Faces;
-        if (plain.TryGetValue(text, out var layout) && layout.Matches(text, f, size, width, 0)) return layout;
-        layout = TextShaper.Fit(text, f, size, width, 0);
+        if (plain.TryGetValue(text, out var layout) && layout.Matches(text, f, size, width, height)) return layout;
+        layout = TextShaper.Fit(text, f, size, width, height);
         atlas.Add(layout);
         return plain[text] = layout;
     }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using SkiaSharp;
 
@@ -55,7 +56,11 @@ internal sealed class Typeface : IDisposable
         if (!LooksLikeFont(file)) return null;
         var skia = SKTypeface.FromData(SKData.CreateCopy(file));
         if (skia is null) return null;
-        var blob = Blob.FromStream(new MemoryStream(file));
+        // The shaper reads the bytes where they lie: they are copied out of the managed heap, where
+        // the collector could move them, and freed with the blob.
+        var bytes = Marshal.AllocHGlobal(file.Length);
+        Marshal.Copy(file, 0, bytes, file.Length);
+        var blob = new Blob(bytes, file.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(bytes));
         var face = new Face(blob, 0);
         var shaper = new HarfBuzzSharp.Font(face);
         shaper.SetFunctionsOpenType();

@@ -226,13 +226,18 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         else DrawRect(null, m, -half, half, AdCream);
         var ppu = map.PixelsPerUnit;
         const float textCentreX = 1.51f;
-        DrawText(text.Line(ad.Title, BannerTitleSize), map.ToScreen(new Vector2(textCentreX, centre.Y + 0.2f)), BannerTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line(text.Words(ad.Tagline), BannerTaglineSize), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.24f)), BannerTaglineSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Title, BannerTitleSize, BannerCardWidth, OneLine(BannerTitleSize)), map.ToScreen(new Vector2(textCentreX, centre.Y + 0.2f)), BannerTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(text.Words(ad.Tagline), BannerTaglineSize, BannerCardWidth, OneLine(BannerTaglineSize)), map.ToScreen(new Vector2(textCentreX, centre.Y - 0.24f)), BannerTaglineSize * ppu, 0, TextAlign.Center, 0, AdInk);
         DrawAdMark(new Vector2(3.45f, centre.Y + half.Y));
     }
 
     /// <summary>Letter sizes of the ads' words, in world units; none under the smallest label size.</summary>
-    private const float BannerTitleSize = 0.46f, BannerTaglineSize = 0.4f, FullTitleSize = 0.82f, FullTaglineSize = 0.44f, AdMarkSize = 0.4f;
+    internal const float BannerTitleSize = 0.46f, BannerTaglineSize = 0.4f, FullTitleSize = 0.82f, FullTaglineSize = 0.44f, AdMarkSize = 0.4f;
+
+    /// <summary>The boxes the ads' words fit in, in world units: the banner's card, the full-screen ad's sign (two lines of tagline).</summary>
+    internal const float BannerCardWidth = 4.4f, FullSignWidth = 11.6f, FullTaglineHeight = 2 * TextShaper.LineSpacing * FullTaglineSize;
+
+    internal static float OneLine(float size) => TextShaper.LineSpacing * size;
 
     /// <summary>
     /// Covers the whole view: the picture (its lower third is a sign for the words), the words on
@@ -244,8 +249,8 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var picture = pictures.Get(ad.Picture);
         DrawRect(picture, Matrix4x4.Identity, -half, half, picture is null ? AdCream : Color4.White);
         var ppu = map.PixelsPerUnit;
-        DrawText(text.Line(ad.Title, FullTitleSize), map.ToScreen(new Vector2(0, -2.55f)), FullTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
-        DrawText(text.Line(text.Words(ad.Tagline), FullTaglineSize, 11.6f), map.ToScreen(new Vector2(0, -3.55f)), FullTaglineSize * ppu, 11.6f * ppu, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(ad.Title, FullTitleSize, FullSignWidth, OneLine(FullTitleSize)), map.ToScreen(new Vector2(0, -2.55f)), FullTitleSize * ppu, 0, TextAlign.Center, 0, AdInk);
+        DrawText(text.Line(text.Words(ad.Tagline), FullTaglineSize, FullSignWidth, FullTaglineHeight), map.ToScreen(new Vector2(0, -3.55f)), FullTaglineSize * ppu, FullSignWidth * ppu, TextAlign.Center, 0, AdInk);
         DrawAdMark(new Vector2(-8.05f, 4.45f));
         DrawCloseButton();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CookingGame.Desktop.Text;
+using CookingGame.Desktop.Window;
 using CookingGame.Game;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Interface;
@@ -97,6 +98,38 @@ public sealed class TextFitTests : IDisposable
         {
             tables.Use(tables.English);
         }
+    }
+
+    /// <summary>The house ads' words in every language: each on its card or sign, at a readable size.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheAdsWords_FitTheirCards(string code)
+    {
+        var assets = GameHarness.Assets;
+        var tables = assets.Strings;
+        var table = tables.Find(code)!;
+        var faces = shelf.For(table, tables.All);
+        var ads = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(assets.Root, "ads", "ads.json"))).RootElement;
+        var boxes = new List<(string What, string Text, float Size, float Width, float Height)>();
+        foreach (var banner in ads.GetProperty("banners").EnumerateArray())
+        {
+            boxes.Add(("banner title", banner.GetProperty("title").GetString()!, WorldRenderer.BannerTitleSize, WorldRenderer.BannerCardWidth, WorldRenderer.OneLine(WorldRenderer.BannerTitleSize)));
+            boxes.Add(("banner tagline", table.Strings[banner.GetProperty("tagline").GetString()!], WorldRenderer.BannerTaglineSize, WorldRenderer.BannerCardWidth, WorldRenderer.OneLine(WorldRenderer.BannerTaglineSize)));
+        }
+        foreach (var full in ads.GetProperty("interstitials").EnumerateArray())
+        {
+            boxes.Add(("full-screen title", full.GetProperty("title").GetString()!, WorldRenderer.FullTitleSize, WorldRenderer.FullSignWidth, WorldRenderer.OneLine(WorldRenderer.FullTitleSize)));
+            boxes.Add(("full-screen tagline", table.Strings[full.GetProperty("tagline").GetString()!], WorldRenderer.FullTaglineSize, WorldRenderer.FullSignWidth, WorldRenderer.FullTaglineHeight));
+        }
+        var faults = new List<string>();
+        foreach (var (what, text, size, width, height) in boxes)
+        {
+            var layout = TextShaper.Fit(text, faces, size, width, height);
+            if (layout.Size * SmallestPixelsPerUnit < GameSetup.SmallestLabelPixels - 0.01f) faults.Add($"{what} \"{text}\": letters {layout.Size * SmallestPixelsPerUnit:0.0} px");
+            if (layout.Widest * layout.Size > width + 0.01f || layout.Lines.Length * TextShaper.LineSpacing * layout.Size > height + 0.01f)
+                faults.Add($"{what} \"{text}\": {layout.Lines.Length} lines, {layout.Widest * layout.Size:0.00} wide, in {width:0.00} x {height:0.00}");
+        }
+        Assert.True(faults.Count == 0, $"{code}:\n" + string.Join("\n", faults));
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, float slack) =>
