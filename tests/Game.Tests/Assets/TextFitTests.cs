@@ -100,6 +100,13 @@ public sealed class TextFitTests : IDisposable
         }
     }
 
+    [Fact]
+    public void NoLayout_WritesWordsOfItsOwn_EveryLabelNamesAKey()
+    {
+        var own = AllLabels(GameHarness.Assets).Where(p => p.Label.Key.Length == 0 && p.Label.Text.Length > 0).Select(p => $"{p.Where} \"{p.Label.Text}\"").ToList();
+        Assert.True(own.Count == 0, "labels with words of their own instead of a key of assets/strings/en.json:\n" + string.Join("\n", own));
+    }
+
     /// <summary>The house ads' words in every language: each on its card or sign, at a readable size.</summary>
     [Theory]
     [MemberData(nameof(Languages))]

@@ -72,28 +72,32 @@ public class FontAtlasTests
         }
     }
 
-    public static TheoryData<string, int> DamagedTables()
+    public static TheoryData<string, string, int> DamagedTables()
     {
-        var cases = new TheoryData<string, int>();
+        var cases = new TheoryData<string, string, int>();
         foreach (var table in new[] { "cmap", "glyf", "loca", "head", "hhea", "hmtx", "maxp", "GSUB", "GPOS", "GDEF", "post", "name", "OS/2" })
             foreach (var seed in new[] { 1, 2, 3 })
-                cases.Add(table, seed);
+                cases.Add(TextPainter.ShippedFont, table, seed);
+        // The cut CJK fonts keep their outlines in a CFF table.
+        foreach (var table in new[] { "CFF ", "cmap", "hmtx", "GSUB", "GPOS" })
+            foreach (var seed in new[] { 1, 2, 3 })
+                cases.Add("fonts/NotoSansCJKjp-Bold-cut.otf", table, seed);
         return cases;
     }
 
     /// <summary>The table directory is whole, one table's bytes are noise: no typeface, or one that still shapes and renders; never a crash.</summary>
     [Theory]
     [MemberData(nameof(DamagedTables))]
-    public void AFontWithADamagedTable_GivesNoTypeface_OrOneThatStillDraws(string table, int seed)
+    public void AFontWithADamagedTable_GivesNoTypeface_OrOneThatStillDraws(string font, string table, int seed)
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("pizza-burger-font-").FullName, "font.ttf");
         try
         {
-            File.WriteAllBytes(path, Damage(File.ReadAllBytes(Shipped), table, seed));
+            File.WriteAllBytes(path, Damage(File.ReadAllBytes(Path.Combine(GameHarness.Assets.Root, font)), table, seed));
             using var face = Typeface.Load(path);
             if (face is null) return;
             var glyphs = new List<PlacedGlyph>();
-            const string text = "Warming up the ovens... Órdenes ¿listo?";
+            const string text = "Warming up the ovens... Órdenes ¿listo? 料理のまえに";
             face.Shape(text, 0, text.Length, 0, glyphs);
             foreach (var g in glyphs) face.Render(g.Glyph);
         }
@@ -111,7 +115,7 @@ public class FontAtlasTests
         for (var i = 0; i < tables; i++)
         {
             var entry = font.AsSpan(12 + 16 * i, 16);
-            if (System.Text.Encoding.ASCII.GetString(entry[..4]).TrimEnd() != table) continue;
+            if (System.Text.Encoding.ASCII.GetString(entry[..4]) != table.PadRight(4)) continue;
             var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
             var length = (int)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
             random.NextBytes(font.AsSpan(offset, length));
