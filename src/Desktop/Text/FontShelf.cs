@@ -18,13 +18,15 @@ internal sealed class FontShelf(string assetRoot, Action<string> log) : IDisposa
     public TextFaces For(StringTable table, IEnumerable<StringTable> all)
     {
         if (faces.TryGetValue(table, out var known)) return known;
-        var chain = new List<Typeface>();
-        if (Shipped(table.Font) is { } own) chain.Add(own);
-        else if (System() is { } stand) chain.Add(stand);
-        foreach (var other in all.Select(t => t.Font).Distinct(StringComparer.Ordinal))
-            if (Shipped(other) is { } face && !chain.Contains(face)) chain.Add(face);
-        if (System() is { } system && !chain.Contains(system)) chain.Add(system);
-        return faces[table] = new TextFaces(chain);
+        var fonts = all.Select(t => t.Font).Distinct(StringComparer.Ordinal).ToList();
+        return faces[table] = new TextFaces(Shipped(table.Font) ?? System(), () =>
+        {
+            var others = new List<Typeface>();
+            foreach (var font in fonts)
+                if (Shipped(font) is { } face) others.Add(face);
+            if (System() is { } system) others.Add(system);
+            return others;
+        });
     }
 
     private Typeface? Shipped(string font)

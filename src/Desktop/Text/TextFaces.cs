@@ -7,14 +7,18 @@ namespace CookingGame.Desktop.Text;
 /// character its own lacks (a folder's name in another script). A character none of them has is
 /// drawn as '?' rather than as an empty box.
 /// </summary>
-internal sealed class TextFaces(IReadOnlyList<Typeface> faces)
+internal sealed class TextFaces(Typeface? own, Func<IReadOnlyList<Typeface>> others)
 {
     private const char Stand = '?';
 
-    public IReadOnlyList<Typeface> Faces => faces;
+    // The others are read only when a character needs them.
+    private readonly Lazy<IReadOnlyList<Typeface>> all = new(() => own is null ? others() : [own, .. others().Where(f => f != own)]);
+
+    /// <summary>Every face, the language's own first (reading the others).</summary>
+    public IReadOnlyList<Typeface> Faces => all.Value;
 
     /// <summary>The language's own typeface (or what stands in for it); null when no font could be loaded at all.</summary>
-    public Typeface? Primary => faces.Count > 0 ? faces[0] : null;
+    public Typeface? Primary => own ?? (Faces.Count > 0 ? Faces[0] : null);
 
     /// <summary>The characters of <paramref name="text"/> that none of the faces has (line breaks aside).</summary>
     public IEnumerable<Rune> Missing(string text) =>
@@ -22,7 +26,8 @@ internal sealed class TextFaces(IReadOnlyList<Typeface> faces)
 
     private Typeface? FaceFor(int codepoint)
     {
-        foreach (var face in faces)
+        if (own is not null && own.Covers(codepoint)) return own;
+        foreach (var face in Faces)
             if (face.Covers(codepoint)) return face;
         return null;
     }
@@ -30,7 +35,7 @@ internal sealed class TextFaces(IReadOnlyList<Typeface> faces)
     /// <summary>One line's glyphs, in runs of the face that has them; gives its width in letter heights.</summary>
     public float Shape(string line, List<PlacedGlyph> into)
     {
-        if (faces.Count == 0) return 0;
+        if (Primary is not { } first) return 0;
         var text = Covered(line);
         var pen = 0f;
         var start = 0;
@@ -40,8 +45,8 @@ internal sealed class TextFaces(IReadOnlyList<Typeface> faces)
             var rune = Rune.GetRuneAt(text, i);
             // Spaces and marks ride with the run they are in.
             var face = Rune.IsWhiteSpace(rune) || Rune.GetUnicodeCategory(rune) is System.Globalization.UnicodeCategory.NonSpacingMark
-                ? runFace ?? faces[0]
-                : FaceFor(rune.Value) ?? faces[0];
+                ? runFace ?? first
+                : FaceFor(rune.Value) ?? first;
             if (runFace is not null && face != runFace)
             {
                 pen = runFace.Shape(text, start, i - start, pen, into);
