@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
 
 namespace CookingGame.Platform.Layout;
@@ -16,6 +17,19 @@ internal readonly struct Json(string file, string place)
     public Json At(string more) => new(file, place.Length == 0 ? more : place + ": " + more);
 
     public LayoutException Error(string problem) => new(file, place, problem);
+
+    /// <summary>
+    /// An error about an object of a built tree. When the object's children and components were
+    /// written in a template (it is a copy, or inside one), the message says so and the template is
+    /// the broken file.
+    /// </summary>
+    public LayoutException ErrorAbout(SceneObject o, string problem)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+            if (x.TemplateFile is { } template)
+                return template == file ? Error(problem) : new(file, place, $"{problem}; '{o.PathName}' is made from {template}", template);
+        return Error(problem);
+    }
 
     public static JsonDocument Parse(string path, string file)
     {

@@ -45,7 +45,7 @@ internal static class ScriptBinder
         if (typeof(Component).IsAssignableFrom(t))
         {
             var o = resolver.Require(json.String(v, "an object path"), json);
-            return o.Components.FirstOrDefault(t.IsInstanceOfType) ?? throw json.Error($"'{o.PathName}' has no {t.Name}");
+            return o.Components.FirstOrDefault(t.IsInstanceOfType) ?? throw json.ErrorAbout(o, $"'{o.PathName}' has no {t.Name}");
         }
         if (t == typeof(SoundClip))
         {
