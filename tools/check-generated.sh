@@ -40,7 +40,15 @@ same "$work/sounds" "$root/assets/sounds"
 # The picture scripts write beside themselves (../../assets), so they run from a copy.
 mkdir -p "$work/pictures/tools" "$work/pictures/assets/sprites/delivery" "$work/pictures/assets/prefabs"
 cp -r "$root/tools/delivery-pictures" "$work/pictures/tools/"
-(cd "$work/pictures/tools/delivery-pictures" && for script in shared bike bg1 bg2 bg3; do python3 -B "$script.py" >/dev/null; done)
+cd "$work/pictures/tools/delivery-pictures"
+# Importing a picture script draws nothing: the rides import the shared pictures' code.
+python3 -B -c "import common, scene, shared, bike, bg1, bg2, bg3" >/dev/null
+if [ -n "$(find "$work/pictures/assets" -type f -print -quit)" ]; then
+  echo "check-generated: importing tools/delivery-pictures wrote pictures; a script must do its work only when run" >&2
+  differences=$((differences + 1))
+fi
+for script in shared bike bg1 bg2 bg3; do python3 -B "$script.py" >/dev/null; done
+cd "$root"
 same "$work/pictures/assets" "$root/assets"
 nothing_else "$work/pictures/assets/sprites/delivery" "$root/assets/sprites/delivery"
 
