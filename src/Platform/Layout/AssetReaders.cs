@@ -40,6 +40,14 @@ internal static class AssetReaders
             var values = new List<float[]>();
             var images = new List<string>();
             var width = property is AnimationProperty.Position or AnimationProperty.Scale ? 2 : 1;
+            // A clip moves and scales its objects as far as a layout may place them; turns may spin on.
+            var range = property switch
+            {
+                AnimationProperty.Position => LayoutRanges.Distance,
+                AnimationProperty.Scale => LayoutRanges.Scale,
+                AnimationProperty.Alpha => LayoutRanges.Fraction,
+                _ => LayoutRanges.Any,
+            };
             foreach (var k in keys.EnumerateArray())
             {
                 if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() < 2) throw tj.Error("each key is [time, value...]");
@@ -54,7 +62,7 @@ internal static class AssetReaders
                     continue;
                 }
                 if (items.Length - 1 != width) throw tj.Error($"{prop} keys have {width} value(s) after the time");
-                values.Add(items.Skip(1).Select(x => tj.Number(x, "key value", LayoutRanges.Any)).ToArray());
+                values.Add(items.Skip(1).Select(x => tj.Number(x, "key value", range)).ToArray());
             }
             length = Math.Max(length, times[^1]);
             tracks.Add(new AnimationTrack

@@ -16,7 +16,7 @@ public sealed class TuningScript : Behaviour
 /// </summary>
 public class LayoutNumberTests
 {
-    private const string Scene = "scenes/1-test.json", Template = "prefabs/pan.json", Effect = "particles/steam.json";
+    private const string Scene = "scenes/1-test.json", Template = "prefabs/pan.json", Effect = "particles/steam.json", Clip = "animations/wobble.json";
 
     private static Dictionary<string, string> Good() => new()
     {
@@ -26,7 +26,7 @@ public class LayoutNumberTests
               { "name": "Table", "position": [0, -3], "scale": 1, "children": [
                 { "name": "Bowl", "position": [1, 2, 0], "rotation": 15, "scale": [1, 1],
                   "sprite": { "image": "box", "pivot": [0.5, 0.5], "color": [1, 0.5, 0.5] },
-                  "collider": { "size": [1.5, 1], "offset": [0, 0.2] }, "audio": { "volume": 0.6 }, "particles": { "effect": "steam" } },
+                  "collider": { "size": [1.5, 1], "offset": [0, 0.2] }, "audio": { "volume": 0.6 }, "particles": { "effect": "steam" }, "animator": { "clip": "wobble" } },
                 { "name": "Lid", "sprite": { "image": "box", "size": [2, 1] }, "collider": {} } ] },
               { "name": "Sauce", "scale": 0, "sprite": { "image": "box" } },
               { "name": "Pan", "prefab": "pan", "position": [3, 0] }
@@ -34,6 +34,7 @@ public class LayoutNumberTests
             """,
         [Template] = """{ "name": "Pan", "children": [ { "name": "Handle", "collider": { "size": [1, 0.5] } } ] }""",
         [Effect] = """{ "images": ["box"], "speed": [1, 3], "gravity": -2 }""",
+        [Clip] = """{ "tracks": [ { "property": "position", "keys": [[0, 0, 0], [0.5, 0, 0.2]] } ] }""",
     };
 
     [Fact]
@@ -66,6 +67,8 @@ public class LayoutNumberTests
         Scene, "Kitchen: script: target: the value must be from -10000 to 10000, not 1e309")]
     [InlineData(Effect, "\"gravity\": -2", "\"gravity\": -1e309",
         Effect, "gravity: gravity must be from -10000 to 10000, not -1e309")]
+    [InlineData(Clip, "[0.5, 0, 0.2]", "[0.5, 0, 2e4]",
+        Clip, "track 0: key value must be from -1000 to 1000 world units, not 2e4")]
     // Colliders: too big to be real, or no size to press.
     [InlineData(Scene, "\"size\": [1.5, 1]", "\"size\": [1.5, 1e39]",
         Scene, "Table/Bowl: collider: size must be from 0 to 1000 world units, not 1e39")]
