@@ -94,9 +94,9 @@ public partial class DurationFrameTests
     {
         var source = Path.Combine(GameHarness.Assets.Root, "..", "src", "Game");
         var texts = Directory.GetFiles(source, "*.cs", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllText);
-        var constants = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var text in texts.Values)
-            foreach (Match m in SecondsConstant().Matches(text)) constants[m.Groups[1].Value] = m.Groups[2].Value;
+        // By name: two files may each have a constant of the same name (SlideSeconds); both count.
+        var constants = texts.Values.SelectMany(text => SecondsConstant().Matches(text))
+            .ToLookup(m => m.Groups[1].Value, m => m.Groups[2].Value, StringComparer.Ordinal);
 
         var durations = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var (file, text) in texts)
@@ -108,8 +108,8 @@ public partial class DurationFrameTests
                 if (literals.Count == 0)
                 {
                     var name = last.Split('.', ':').Last().Trim();
-                    Assert.True(constants.TryGetValue(name, out var value), $"{where}: the duration is not a number or a named constant of seconds");
-                    literals.Add(value!);
+                    Assert.True(constants.Contains(name), $"{where}: the duration is not a number or a named constant of seconds");
+                    literals.AddRange(constants[name]);
                 }
                 foreach (var l in literals) durations.Add(l);
             }
