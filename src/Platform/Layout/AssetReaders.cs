@@ -100,7 +100,7 @@ internal static class AssetReaders
         {
             Name = name,
             Images = imgs.EnumerateArray().Select(i => j.At("images").String(i, "image")).ToArray(),
-            Count = r.TryGetProperty("count", out var n) ? j.At("count").Int(n, "count") : 16,
+            Count = r.TryGetProperty("count", out var n) ? j.At("count").Int(n, "count", LayoutRanges.ParticleCount) : 16,
             Lifetime = Range("lifetime", new(0.6f, 1f)),
             Speed = Range("speed", new(1, 3)),
             Angle = Range("angle", new(0, 360)),

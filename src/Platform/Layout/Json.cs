@@ -75,6 +75,12 @@ internal readonly struct Json(string file, string place)
     public int Int(JsonElement e, string what) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Error($"{what} must be a whole number");
 
+    public int Int(JsonElement e, string what, NumberRange range)
+    {
+        var i = Int(e, what);
+        return range.Holds(i) ? i : throw Error($"{what} must be {range}, not {i}");
+    }
+
     public bool Bool(JsonElement e, string what) => e.ValueKind switch
     {
         JsonValueKind.True => true,

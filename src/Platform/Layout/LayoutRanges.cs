@@ -26,6 +26,9 @@ internal static class LayoutRanges
     // Colour channels and volumes.
     public static readonly NumberRange Fraction = new(0, 1, "");
 
+    // Particles one effect gives off at once: the fullest gives 90; a million would stall the game.
+    public static readonly NumberRange ParticleCount = new(1, 1000, "particles");
+
     // Every other number (tuning fields, clip keys, effect settings): the widest written is a
     // 540 degrees a second confetti spin; ten thousand is a typo or damage in any of them.
     public static readonly NumberRange Any = new(-10_000, 10_000, "");

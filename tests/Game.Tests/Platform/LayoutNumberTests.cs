@@ -33,7 +33,7 @@ public class LayoutNumberTests
             ] }
             """,
         [Template] = """{ "name": "Pan", "children": [ { "name": "Handle", "collider": { "size": [1, 0.5] } } ] }""",
-        [Effect] = """{ "images": ["box"], "speed": [1, 3], "gravity": -2 }""",
+        [Effect] = """{ "images": ["box"], "count": 12, "speed": [1, 3], "gravity": -2 }""",
         [Clip] = """{ "tracks": [ { "property": "position", "keys": [[0, 0, 0], [0.5, 0, 0.2]] } ] }""",
     };
 
@@ -67,6 +67,8 @@ public class LayoutNumberTests
         Scene, "Kitchen: script: target: the value must be from -10000 to 10000, not 1e309")]
     [InlineData(Effect, "\"gravity\": -2", "\"gravity\": -1e309",
         Effect, "gravity: gravity must be from -10000 to 10000, not -1e309")]
+    [InlineData(Effect, "\"count\": 12", "\"count\": 2000000000",
+        Effect, "count: count must be from 1 to 1000 particles, not 2000000000")]
     [InlineData(Clip, "[0.5, 0, 0.2]", "[0.5, 0, 2e4]",
         Clip, "track 0: key value must be from -1000 to 1000 world units, not 2e4")]
     // Colliders: too big to be real, or no size to press.
