@@ -46,8 +46,8 @@ public static class GameSetup
 
     /// <summary>
     /// The studio's own ads from assets/ads/ads.json. A missing or broken file, or any entry that is
-    /// not a picture with a title and a tagline (a key of the string tables), gives no house ads at all (logged): half a list would
-    /// hide the broken entry.
+    /// not a picture with a title and a tagline (a key of the string tables), gives no house ads at
+    /// all (logged): half a list would hide the broken entry.
     /// </summary>
     public static HouseAdNetwork HouseAds(AssetLibrary assets, Action<string> log)
     {

@@ -34,6 +34,9 @@ public sealed class MainScript : Behaviour
     /// <summary>The policy's line that names the data folder in use.</summary>
     public Label? dataFolder_Label;
 
+    /// <summary>Nothing is written this run: the policy's line says so instead of naming a folder.</summary>
+    public TextKey noFolder_Text;
+
     /// <summary>Characters a line of the folder's name may hold before it breaks after a '/'.</summary>
     private const int FolderLineLength = 44;
 
@@ -97,10 +100,7 @@ public sealed class MainScript : Behaviour
         if (soundOff_Icon is not null && soundOff_Icon.ActiveSelf == on) soundOff_Icon.SetActive(!on);
     }
 
-    /// <summary>The data folder as the player would type it: the home folder as ~, long names broken after a '/'.</summary>
-    /// <summary>Nothing is written this run: the policy's line says so instead of naming a folder.</summary>
-    public TextKey noFolder_Text;
-
+    // The policy's line names the folder in its key's words ({folder}), or says nothing is written.
     private void ShowFolder(Label label)
     {
         var folder = GameSettings.Folder;
@@ -108,6 +108,7 @@ public sealed class MainScript : Behaviour
         else Languages.Show(label, new TextKey(label.Key), TextValue.Plain("folder", FolderText(folder)));
     }
 
+    /// <summary>The data folder as the player would type it: the home folder as ~, long names broken after a '/'.</summary>
     internal static string FolderText(string folder)
     {
         folder = Path.GetFullPath(folder);

@@ -5,7 +5,7 @@ using CookingGame.Platform.Text;
 namespace CookingGame.Platform.Interface;
 
 /// <summary>
-/// Interface text. Its words come from the string tables by <see cref="Key"/> (with <see cref="Values"/>
+/// Interface text. Its words come from the string tables by <see cref="Key"/> (with values
 /// in its placeholders), read again whenever the language shown changes; a label without a key shows
 /// its own <see cref="Text"/>. Size is the font size (line height without spacing) in world units;
 /// Width, when set, wraps lines; Height, when set, is the most its lines may take: longer words shrink
@@ -43,9 +43,6 @@ public sealed class Label : Component
     /// <summary>The string table key the words come from; empty when the text is set directly.</summary>
     public string Key => key;
 
-    /// <summary>What fills the key's placeholders.</summary>
-    public IReadOnlyList<TextValue> Values => values;
-
     /// <summary>Shows the words of <paramref name="newKey"/> from <paramref name="from"/>, with its placeholders filled in.</summary>
     public void Show(StringTables from, string newKey, params TextValue[] with)
     {
@@ -54,9 +51,6 @@ public sealed class Label : Component
         values = with;
         readAt = -1;
     }
-
-    /// <summary>The tables this label reads its key from (set by the layout); null for a label with its own text.</summary>
-    public StringTables? Tables => tables;
 
     public float Size { get; set; } = 0.5f;
 

@@ -29,6 +29,18 @@ public class LanguageTests
         Assert.Contains(g.Log, l => l.StartsWith($"language: {code} (", StringComparison.Ordinal));
     }
 
+    /// <summary>The variables as the C library reads them: LC_ALL over LC_MESSAGES over LANG, an empty one skipped.</summary>
+    [Theory]
+    [InlineData("ru_RU.UTF-8", "de_DE.UTF-8", "fr_FR.UTF-8", "ru_RU.UTF-8")]
+    [InlineData("", "de_DE.UTF-8", "fr_FR.UTF-8", "de_DE.UTF-8")]
+    [InlineData(null, "", "ja_JP.UTF-8", "ja_JP.UTF-8")]
+    [InlineData(null, null, null, null)]
+    public void TheSystemsLocale_IsReadFromTheVariables_InTheCLibrarysOrder(string? all, string? messages, string? lang, string? expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        Assert.Equal(expected, CookingGame.Desktop.Text.SystemLanguage.FromEnvironment(name => variables.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void AChoice_ShowsAtOnce_IsStored_AndOutlivesARestart_UntilTheSystemIsFollowedAgain()
     {
