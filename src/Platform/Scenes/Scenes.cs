@@ -17,6 +17,9 @@ public static class Scenes
     /// <summary>Copies a template into the current scene and returns the copy's root.</summary>
     public static SceneObject Instantiate(Template template) => World.Current.Instantiate(template);
 
+    /// <summary>Puts a scene root above the others: it draws on top and takes presses first.</summary>
+    public static void BringToFront(SceneObject root) => World.Current.BringToFront(root);
+
     /// <summary>Keeps the object (a scene root) when another scene loads.</summary>
     public static void KeepAcrossScenes(SceneObject root)
     {

@@ -1,0 +1,60 @@
+using System.Numerics;
+using CookingGame.Platform;
+using CookingGame.Platform.Input;
+using Raylib_cs;
+
+namespace CookingGame.Desktop.Window;
+
+/// <summary>
+/// The game's own cursor, drawn over the game in place of the system's: an arrow, an open hand over a
+/// live thing, a closed hand in a ring while an item is held or carried. While the keys or a gamepad
+/// drive the pointer, the button under it wears a gold focus ring.
+/// </summary>
+internal sealed class CursorPainter(PictureCache pictures)
+{
+    /// <summary>The cursor's height in pixels at the usual window; it grows with larger windows.</summary>
+    private const float CursorUnits = 0.5f, SmallestPixels = 32;
+
+    private static readonly Color FocusColour = new(255, 190, 40, 255);
+    private bool systemCursorHidden;
+
+    public void Draw(World world)
+    {
+        var input = world.Input;
+        var onWindow = input.Driver.Source == PointerSource.Keys || Raylib.IsCursorOnScreen();
+        HideSystemCursor(onWindow);
+        if (!onWindow) return;
+        var camera = world.Camera;
+        var ppu = camera.PixelsPerUnit;
+        if (input.Driver.Source == PointerSource.Keys && world.ButtonUnderPointer is { } button)
+        {
+            var (min, max) = button.Rect;
+            var tl = camera.WorldToScreen(new Vector2(min.X, max.Y));
+            var br = camera.WorldToScreen(new Vector2(max.X, min.Y));
+            var pad = 0.08f * ppu;
+            var rect = new Rectangle(tl.X - pad, tl.Y - pad, br.X - tl.X + 2 * pad, br.Y - tl.Y + 2 * pad);
+            Raylib.DrawRectangleRoundedLinesEx(rect, 0.5f, 8, MathF.Max(3, 0.06f * ppu), FocusColour);
+        }
+        var (name, hotSpot) = input.Look switch
+        {
+            PointerLook.Hand => ("ui/cursor-hand", new Vector2(28.5f, 4) / 64),
+            PointerLook.Grab => ("ui/cursor-grab", new Vector2(32, 33) / 64),
+            _ => ("ui/cursor-arrow", new Vector2(6, 4) / 64),
+        };
+        var picture = pictures.Get(name);
+        if (picture is null) return;
+        var size = MathF.Max(SmallestPixels, CursorUnits * ppu);
+        var at = camera.WorldToScreen(input.PointerWorld) - hotSpot * size;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        WorldRenderer.DrawQuad(picture.TextureId, at, at + new Vector2(0, size), at + new Vector2(size, size), at + new Vector2(size, 0), Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private void HideSystemCursor(bool hide)
+    {
+        if (hide == systemCursorHidden) return;
+        systemCursorHidden = hide;
+        if (hide) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+}
