@@ -116,6 +116,9 @@ public sealed class World
     /// <summary>The places Tab visits now, in order.</summary>
     public IReadOnlyList<Vector2> PointerTargets => liveThings.Targets();
 
+    /// <summary>The close button of a full-screen ad that covers the game, if one does.</summary>
+    public Vector2? AdClose => liveThings.AdClose;
+
     /// <summary>The button a press under the pointer would reach (the focused one), or null.</summary>
     public Button? ButtonUnderPointer => liveThings.ButtonAt(Input.PointerWorld);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CookingGame.Platform;
+using CookingGame.Platform.Ads;
 using CookingGame.Platform.Input;
 using Raylib_cs;
 
@@ -26,15 +27,7 @@ internal sealed class CursorPainter(PictureCache pictures)
         if (!onWindow) return;
         var camera = world.Camera;
         var ppu = camera.PixelsPerUnit;
-        if (input.Driver.Source == PointerSource.Keys && world.ButtonUnderPointer is { } button)
-        {
-            var (min, max) = button.Rect;
-            var tl = camera.WorldToScreen(new Vector2(min.X, max.Y));
-            var br = camera.WorldToScreen(new Vector2(max.X, min.Y));
-            var pad = 0.08f * ppu;
-            var rect = new Rectangle(tl.X - pad, tl.Y - pad, br.X - tl.X + 2 * pad, br.Y - tl.Y + 2 * pad);
-            Raylib.DrawRectangleRoundedLinesEx(rect, 0.5f, 8, MathF.Max(3, 0.06f * ppu), FocusColour);
-        }
+        if (input.Driver.Source == PointerSource.Keys && Focused(world) is { } focus) DrawFocus(camera, focus.Min, focus.Max);
         var (name, hotSpot) = input.Look switch
         {
             PointerLook.Hand => ("ui/cursor-hand", new Vector2(28.5f, 4) / 64),
@@ -48,6 +41,27 @@ internal sealed class CursorPainter(PictureCache pictures)
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         WorldRenderer.DrawQuad(picture.TextureId, at, at + new Vector2(0, size), at + new Vector2(size, size), at + new Vector2(size, 0), Color.White);
         Raylib.EndBlendMode();
+    }
+
+    // The button under the pointer, or the full-screen ad's close button.
+    private static (Vector2 Min, Vector2 Max)? Focused(World world)
+    {
+        if (world.AdClose is { } close)
+        {
+            var half = new Vector2(HouseAdNetwork.CloseSize / 2);
+            return Vector2.Distance(world.Input.PointerWorld, close) <= half.X ? (close - half, close + half) : null;
+        }
+        return world.ButtonUnderPointer?.Rect;
+    }
+
+    private static void DrawFocus(CookingGame.Platform.Rendering.Camera camera, Vector2 min, Vector2 max)
+    {
+        var ppu = camera.PixelsPerUnit;
+        var tl = camera.WorldToScreen(new Vector2(min.X, max.Y));
+        var br = camera.WorldToScreen(new Vector2(max.X, min.Y));
+        var pad = 0.08f * ppu;
+        var rect = new Rectangle(tl.X - pad, tl.Y - pad, br.X - tl.X + 2 * pad, br.Y - tl.Y + 2 * pad);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.5f, 8, MathF.Max(3, 0.06f * ppu), FocusColour);
     }
 
     private void HideSystemCursor(bool hide)

@@ -72,8 +72,8 @@ public sealed class PointerDriver
             steerSeconds = 0;
             return;
         }
-        steerSeconds += seconds;
         var boost = MathF.Min(1 + BoostPerSecond * steerSeconds, MaxBoost);
+        steerSeconds += seconds;
         world += steer * (KeySpeed * Speed * boost * seconds);
         Source = PointerSource.Keys;
     }

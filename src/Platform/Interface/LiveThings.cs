@@ -1,4 +1,5 @@
 using System.Numerics;
+using CookingGame.Platform.Ads;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Input;
 using CookingGame.Platform.Objects;
@@ -34,6 +35,9 @@ internal sealed class LiveThings(World world, InterfaceInput buttons)
         return targets;
     }
 
+    /// <summary>The close button of the full-screen ad that covers the game, if one does.</summary>
+    public Vector2? AdClose => world.Ads is HouseAdNetwork { ShowingInterstitial: not null } ? HouseAdNetwork.CloseCenter : null;
+
     /// <summary>The button a press at the point would reach, or null.</summary>
     public Button? ButtonAt(Vector2 point) => buttons.Topmost(point);
 
@@ -41,6 +45,8 @@ internal sealed class LiveThings(World world, InterfaceInput buttons)
     public PointerLook LookAt(Vector2 point, bool holding)
     {
         if (holding) return PointerLook.Grab;
+        if (AdClose is { } close)
+            return Vector2.Distance(point, close) <= HouseAdNetwork.CloseSize / 2 ? PointerLook.Hand : PointerLook.Arrow;
         if (buttons.Topmost(point) is not null) return PointerLook.Hand;
         if (buttons.Blocked(point)) return PointerLook.Arrow;
         return AnyItemAt(point) ? PointerLook.Hand : PointerLook.Arrow;
@@ -49,6 +55,12 @@ internal sealed class LiveThings(World world, InterfaceInput buttons)
     private void Collect()
     {
         targets.Clear();
+        // A full-screen ad holds the game: its close button is all there is to reach.
+        if (AdClose is { } close)
+        {
+            targets.Add(close);
+            return;
+        }
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) AddGlowing(roots[i]);
         if (HintPoint?.Invoke() is { } hint && InView(hint) && !buttons.Blocked(hint)) targets.Add(hint);
