@@ -140,6 +140,7 @@ internal sealed class GameHost : IDisposable
     public void Frame(float seconds)
     {
         var devices = input.Read();
+        if (idle.Still(World, devices, input.FullscreenPresses + input.SoundPresses)) return;
         fullScreen.Follow(World, input.FullscreenPresses);
         GameWindow.SetScreen(World.Camera);
         World.Feed(devices, seconds);
@@ -194,7 +195,7 @@ internal sealed class GameHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
-            if (idle.Rest(World)) continue;
+            if (idle.Rest()) continue;
             try
             {
                 Frame(Raylib.GetFrameTime());

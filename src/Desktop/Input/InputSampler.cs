@@ -13,7 +13,7 @@ namespace CookingGame.Desktop.Input;
 internal sealed class InputSampler
 {
     private Vector2 lastMouse = new(float.NaN);
-    private bool wasAway;
+    private bool wasUnfocused, wasMinimised;
 
     /// <summary>Presses since the last frame of F11 (full screen) and M (all sound on or off).</summary>
     public int FullscreenPresses { get; private set; }
@@ -38,9 +38,12 @@ internal sealed class InputSampler
         var mouse = MouseInPixels();
         var moved = mouse != lastMouse;
         lastMouse = mouse;
-        var away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        var wentAway = away && !wasAway;
-        wasAway = away;
+        // Either counts on its own: a window that lost the focus earlier may be minimised later.
+        var unfocused = !Raylib.IsWindowFocused();
+        var minimised = Raylib.IsWindowMinimized();
+        var wentAway = (unfocused && !wasUnfocused) || (minimised && !wasMinimised);
+        wasUnfocused = unfocused;
+        wasMinimised = minimised;
         return new InputFrame
         {
             Mouse = mouse,

@@ -16,6 +16,8 @@ internal sealed class CursorPainter(PictureCache pictures)
     /// <summary>The cursor's height in pixels at the usual window; it grows with larger windows.</summary>
     private const float CursorUnits = 0.5f, SmallestPixels = 32;
 
+    private const float CarryScale = 1.8f;
+
     private static readonly Color FocusColour = new(255, 190, 40, 255);
     private bool systemCursorHidden;
 
@@ -37,6 +39,8 @@ internal sealed class CursorPainter(PictureCache pictures)
         var picture = pictures.Get(name);
         if (picture is null) return;
         var size = MathF.Max(SmallestPixels, CursorUnits * ppu);
+        // A carried item wears the larger ring round it, so it plainly is carried with no button down.
+        if (input.Driver.Carry.Carrying) size *= CarryScale;
         var at = camera.WorldToScreen(input.PointerWorld) - hotSpot * size;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         WorldRenderer.DrawQuad(picture.TextureId, at, at + new Vector2(0, size), at + new Vector2(size, size), at + new Vector2(size, 0), Color.White);

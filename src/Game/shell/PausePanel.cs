@@ -22,6 +22,7 @@ public sealed class PausePanel : Behaviour
         choices?.SetActive(true);
         leaveQuestion?.SetActive(false);
         GamePause.Freeze(Owner);
+        Log.Line("pause: on");
     }
 
     protected override void Update()
@@ -36,6 +37,7 @@ public sealed class PausePanel : Behaviour
     {
         Owner.SetActive(false);
         GamePause.Thaw();
+        Log.Line("pause: off");
     }
 
     /// <summary>The settings panel over this one; closing it comes back here.</summary>
@@ -73,6 +75,7 @@ public sealed class PausePanel : Behaviour
         World.Current.Services.Sound.StopAll();
         Owner.SetActive(false);
         GamePause.Thaw();
+        Log.Line("pause: left the order");
         LoadingScene.GoTo(MenuScene);
     }
 }

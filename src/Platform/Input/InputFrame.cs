@@ -38,4 +38,10 @@ public readonly record struct InputFrame
 
     /// <summary>The window lost the focus or was minimised: the game pauses where it can.</summary>
     public bool WindowAway { get; init; }
+
+    /// <summary>Nothing moved, nothing is held and nothing was pressed: a frozen game has nothing new to show.</summary>
+    public bool IsStill =>
+        !MouseMoved && !MouseHeld && MousePresses == 0 && Arrows == Vector2.Zero && !ButtonHeld && ButtonPresses == 0
+        && NextPresses == 0 && BackPresses == 0 && !WindowAway
+        && Pad.Stick.Length() < PointerDriver.DeadZone && !Pad.AHeld && Pad.APresses + Pad.BackPresses + Pad.NextPresses == 0;
 }
