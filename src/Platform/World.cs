@@ -135,7 +135,11 @@ public sealed class World
     /// </summary>
     public void Freeze(SceneObject overlay)
     {
-        if (Frozen is null) Services.Sound.PauseAll();
+        if (Frozen is null)
+        {
+            Services.Sound.PauseAll();
+            liftOwed = Input.Pointer.Held;
+        }
         Frozen = overlay;
         interfaceInput.Only = overlay;
         Input.Driver.Carry.Drop();
@@ -149,6 +153,9 @@ public sealed class World
         interfaceInput.Only = null;
         Services.Sound.ResumeAll();
     }
+
+    // A finger held when the game froze and let go under the panel: the game hears the lift when it goes on.
+    private bool liftOwed;
 
     /// <summary>The overlay the game is paused under, or null while it runs.</summary>
     public SceneObject? Frozen { get; private set; }
@@ -169,6 +176,11 @@ public sealed class World
         {
             StepFrozen(realSeconds);
             return;
+        }
+        if (liftOwed)
+        {
+            liftOwed = false;
+            if (!Input.Pointer.Held) Input.Lift();
         }
         var ads = Ads as HouseAdNetwork;
         var unscaled = Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds);
@@ -195,12 +207,14 @@ public sealed class World
     }
 
     // Frozen: the clock stands (no game time), and only the overlay's own scripts and buttons run.
+    // A button that resumes the game does so for the next frame: the rest of this one stays the panel's.
     private void StepFrozen(float realSeconds)
     {
+        var overlay = Frozen!;
         Clock.Begin(realSeconds, frozen: true);
         interfaceInput.Process();
-        RunStarts(Frozen);
-        RunUpdates(Frozen);
+        RunStarts(overlay);
+        RunUpdates(overlay);
         LoadRequestedScene();
     }
 
@@ -317,6 +331,7 @@ public sealed class World
         }
         Clock.TimeScale = 1;
         Thaw();
+        liftOwed = false;
         Input.Driver.Carry.Drop();
         for (var i = roots.Count - 1; i >= 0; i--)
         {

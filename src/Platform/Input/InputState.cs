@@ -32,12 +32,15 @@ public sealed class InputState
     /// <summary>The back key has been answered by what is on top; nothing after it in this frame sees it.</summary>
     public void ConsumeBack() => BackReleased = false;
 
+    /// <summary>This frame's pointer lifts (a press that ended while the game was paused).</summary>
+    internal void Lift() => Pointer = Pointer with { WentUp = true, Held = false };
+
     /// <summary>Sets this frame's input from the host.</summary>
-    public void Sample(PointerState pointer, bool backReleased)
+    public void Sample(PointerState pointer, bool backReleased, bool windowAway = false)
     {
         Pointer = pointer;
         BackReleased = backReleased;
-        WindowAway = false;
+        WindowAway = windowAway;
     }
 
     /// <summary>Convenience for hosts: derives went down / went up from the held state of the last frame.</summary>

@@ -259,7 +259,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>One frame in which the window lost the focus or was minimised (through the input layer).</summary>
     public void LookAway()
     {
-        World.Feed(new InputFrame { Mouse = World.Camera.WorldToScreen(pointerWorld), WindowAway = true }, FrameSeconds);
+        if (Hands == PlayerHands.Mouse) World.Input.Sample(new PointerState(false, false, held, World.Camera.WorldToScreen(pointerWorld)), false, windowAway: true);
+        else World.Feed(keys.Frame(Hands, back: false) with { WindowAway = true }, FrameSeconds);
         World.Step(FrameSeconds);
         AfterFrame?.Invoke();
     }

@@ -130,6 +130,27 @@ public class PauseTests
         Assert.False(GameController.beafActive);
     }
 
+    [Theory]
+    [InlineData(PlayerHands.Mouse)]
+    [InlineData(PlayerHands.Keys)]
+    public void AnItemHeldWhenTheGamePaused_AndLetGoUnderThePanel_GoesHomeWhenTheGameGoesOn(PlayerHands hands)
+    {
+        using var g = new GameHarness(online: false) { Hands = hands };
+        var p = PizzaPlay.Enter(g);
+        var item = p.bowlItems[0];
+        var home = item.Position;
+        g.PressAt(PizzaPlay.Centre(item));
+        g.MoveTo(PizzaPlay.AwayFrom(item, p.centerCollider!), frames: 6);
+        Assert.True(GameManager.stop);
+        g.LookAway();
+        g.Release();
+        Assert.True(GameManager.stop);
+        g.Tap("PausePanel/Choices/Resume");
+        g.Frame();
+        Assert.False(GameManager.stop);
+        PizzaPlay.Near(home, item.Position);
+    }
+
     [Fact]
     public void TheWindowGoingAway_PausesTheKitchen_AsEscapeDoes()
     {

@@ -70,6 +70,23 @@ public sealed class PlayByKeysWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(game!.HasExited);
     }
 
+    [WindowFact]
+    public void QuickTapsOfM_EachCount_EvenWhenSeveralFallBetweenTwoFrames()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        File.WriteAllText(Path.Combine(folder, "data", "settings.json"), """{ "PRIVACY": 1, "ConsentSet": 1 }""");
+        Launch();
+        Await("scene: 1 shown");
+        Thread.Sleep(800);
+        const int Taps = 12;
+        // A millisecond between taps: a frame holds several of them.
+        Tools.Run(screen!.Display, TimeSpan.FromSeconds(10), "xdotool", ["key", "--delay", "1", .. Enumerable.Repeat("m", Taps)]);
+        var all = Tools.WaitUntil(() => game!.Lines.Count(l => l.StartsWith("sound: o", StringComparison.Ordinal)) >= Taps, ReactTime);
+        Thread.Sleep(300);
+        Assert.True(all, $"taps heard: {game!.Lines.Count(l => l.StartsWith("sound: o", StringComparison.Ordinal))} of {Taps}\n{game.Output}");
+        Assert.Equal(Taps, game.Lines.Count(l => l.StartsWith("sound: o", StringComparison.Ordinal)));
+    }
+
     // Two shots a second apart differ: something on the screen moves.
     private bool Moves(Area bounds)
     {
