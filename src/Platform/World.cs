@@ -52,6 +52,9 @@ public sealed class World
     private readonly LayoutBuilder builder;
     private int requestedScene = -1;
 
+    // A finger held when the game froze and let go under the panel: the game hears the lift when it goes on.
+    private bool liftOwed;
+
     public World(WorldServices services)
     {
         Services = services;
@@ -153,9 +156,6 @@ public sealed class World
         interfaceInput.Only = null;
         Services.Sound.ResumeAll();
     }
-
-    // A finger held when the game froze and let go under the panel: the game hears the lift when it goes on.
-    private bool liftOwed;
 
     /// <summary>The overlay the game is paused under, or null while it runs.</summary>
     public SceneObject? Frozen { get; private set; }
