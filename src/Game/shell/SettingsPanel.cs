@@ -18,6 +18,9 @@ public sealed class SettingsPanel : Behaviour
         PointerSpeed,
     }
 
+    /// <summary>A switch's button is green while on, red while off; the speed's keeps its own colour.</summary>
+    private const string OnPicture = "ui/btn-wide-green", OffPicture = "ui/btn-wide-red";
+
     private static SettingsPanel? shown;
 
     /// <summary>The value shown on each row's button, in the order of <see cref="Row"/>.</summary>
@@ -74,12 +77,18 @@ public sealed class SettingsPanel : Behaviour
 
     private void ShowValues()
     {
-        Show(Row.Effects, OnOff(PlayerSettings.IsOn(SoundKind.Effects)));
-        Show(Row.Music, OnOff(PlayerSettings.IsOn(SoundKind.Music)));
-        Show(Row.Voices, OnOff(PlayerSettings.IsOn(SoundKind.Voices)));
-        Show(Row.FullScreen, OnOff(PlayerSettings.Flag(PlayerSettings.FullScreen)));
-        Show(Row.ClickToCarry, OnOff(PlayerSettings.Flag(PlayerSettings.ClickToCarry)));
+        Switch(Row.Effects, PlayerSettings.IsOn(SoundKind.Effects));
+        Switch(Row.Music, PlayerSettings.IsOn(SoundKind.Music));
+        Switch(Row.Voices, PlayerSettings.IsOn(SoundKind.Voices));
+        Switch(Row.FullScreen, PlayerSettings.Flag(PlayerSettings.FullScreen));
+        Switch(Row.ClickToCarry, PlayerSettings.Flag(PlayerSettings.ClickToCarry));
         Show(Row.PointerSpeed, PanelTexts.Speeds[PlayerSettings.SpeedIndex]);
+    }
+
+    private void Switch(Row row, bool on)
+    {
+        Show(row, on ? PanelTexts.On : PanelTexts.Off);
+        if (values[(int)row].Owner.Parent?.GetComponent<Image>() is { } button) button.Picture = on ? OnPicture : OffPicture;
     }
 
     private void Show(Row row, string text)
@@ -87,6 +96,4 @@ public sealed class SettingsPanel : Behaviour
         var label = values[(int)row];
         if (label.Text != text) label.Text = text;
     }
-
-    private static string OnOff(bool on) => on ? PanelTexts.On : PanelTexts.Off;
 }
