@@ -22,9 +22,6 @@ public sealed class MainScript : Behaviour
 
     public Template? game_Manager;
     public Template? settings_Panel;
-
-    // This scene's copy of the settings panel, made the first time the gear is pressed.
-    private SceneObject? settings;
     public SceneObject? bike;
     public SceneObject? exit_Panel;
     public SceneObject? start_Privacy;
@@ -40,6 +37,9 @@ public sealed class MainScript : Behaviour
 
     /// <summary>Characters a line of the folder's name may hold before it breaks after a '/'.</summary>
     private const int FolderLineLength = 44;
+
+    // This scene's copy of the settings panel, made the first time the gear is pressed.
+    private SceneObject? settings;
 
     internal static void ResetStatics() => is_Create = false;
 
