@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using CookingGame.Desktop.Pictures;
 using CookingGame.Desktop.Text;
 using CookingGame.Desktop.Window;
@@ -83,7 +84,7 @@ public sealed class KitchenShots
                     for (var i = 0; i < 3; i++) Present(null, null);
                     g.World.Camera.ScreenSize = GameWindow.RenderSize;
                     // Frames until the pictures drawn larger than they were made have their sharper copies.
-                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    var clock = Stopwatch.StartNew();
                     for (var i = 0; i < PictureCache.SmallFramesForMipmaps + 10 || (caches[k].Pending > 0 && clock.Elapsed.TotalSeconds < 20); i++)
                     {
                         caches[k].Update(g.World.Camera.PixelsPerUnit, GameHarness.FrameSeconds);
