@@ -25,31 +25,32 @@ public sealed class KitchenShots
     internal const string FolderVariable = "PIZZA_BURGER_KITCHEN_SHOTS";
     private static readonly (int Width, int Height)[] Sizes = [(960, 540), (1360, 768), (1920, 1080)];
 
-    /// <summary>Each shot: its file name, the kitchen's moment it is played to, and what is done after it.</summary>
-    private static readonly (string Name, string Moment, Action<GameHarness, Burger> Then)[] Shots =
+    /// <summary>Each shot: its file name, the burger ordered, the kitchen's moment it is played to, and what is done after it.</summary>
+    private static readonly (string Name, Order Order, string Moment, Action<GameHarness, Burger> Then)[] Shots =
     [
-        ("01-screen1-opens", "screen 1 opens", (_, _) => { }),
-        ("02-screen1-cheese-placed", "cheese placed", (_, _) => { }),
-        ("03-screen1-second-set", "bacon placed", (_, _) => { }),
-        ("04-screen1-burger-done", "ketchup poured", (g, b) => Drop(g, b.bun!, b.centerCollider!, () => NextButton(b).ActiveSelf, "top bun landed")),
-        ("05-screen2-opens", "screen 2 opens", (_, _) => { }),
-        ("06-screen2-box-shut", "screen 2 opens", (g, b) => BoxBurger(g, b)),
-        ("07-screen3-opens", "screen 3 opens", (_, _) => { }),
-        ("08-screen3-potato-on-tray", "potato 0 on the tray", (_, _) => { }),
-        ("09-screen3-peeler-between-strokes", "first peel off potato 0", (_, _) => { }),
-        ("10-screen3-potato-peeled", "potato 0 peeled", (_, _) => { }),
-        ("11-screen3-halved", "potato 0 halved", (_, _) => { }),
-        ("12-screen3-strips", "half 1 cut", (_, _) => { }),
-        ("13-screen3-potato-cut", "potato 1 cut", (_, _) => { }),
-        ("14-screen4-opens", "screen 4 opens", (_, _) => { }),
-        ("15-screen5-opens", "screen 5 opens", (_, _) => { }),
-        ("16-screen5-fries-poured", "fries poured", (_, _) => { }),
-        ("17-screen5-box-in-bag", "fries poured", (g, b) => Drop(g, b.fryingBoxCollider!, b.boxPack!, () => ColliderOn(b.boxPack), "the box in the pack")),
-        ("18-screen5-bag-closed", "fries poured", (g, b) =>
+        ("01-screen1-opens", Order.First, "screen 1 opens", (_, _) => { }),
+        ("02-screen1-cheese-placed", Order.First, "cheese placed", (_, _) => { }),
+        ("03-screen1-second-set", Order.First, "bacon placed", (_, _) => { }),
+        ("04-screen1-burger-done", Order.First, "ketchup poured", (g, b) => Drop(g, b.bun!, b.centerCollider!, () => NextButton(b).ActiveSelf, "top bun landed")),
+        ("05-screen2-opens", Order.First, "screen 2 opens", (_, _) => { }),
+        ("06-screen2-box-shut", Order.First, "screen 2 opens", (g, b) => BoxBurger(g, b)),
+        ("07-screen3-opens", Order.First, "screen 3 opens", (_, _) => { }),
+        ("08-screen3-potato-on-tray", Order.First, "potato 0 on the tray", (_, _) => { }),
+        ("09-screen3-peeler-between-strokes", Order.First, "first peel off potato 0", (_, _) => { }),
+        ("10-screen3-potato-peeled", Order.First, "potato 0 peeled", (_, _) => { }),
+        ("11-screen3-halved", Order.First, "potato 0 halved", (_, _) => { }),
+        ("12-screen3-strips", Order.First, "half 1 cut", (_, _) => { }),
+        ("13-screen3-potato-cut", Order.First, "potato 1 cut", (_, _) => { }),
+        ("14-screen4-opens", Order.First, "screen 4 opens", (_, _) => { }),
+        ("15-screen5-opens", Order.First, "screen 5 opens", (_, _) => { }),
+        ("16-screen5-fries-poured", Order.First, "fries poured", (_, _) => { }),
+        ("17-screen5-box-in-bag", Order.First, "fries poured", (g, b) => Drop(g, b.fryingBoxCollider!, b.boxPack!, () => ColliderOn(b.boxPack), "the box in the pack")),
+        ("18-screen5-bag-closed", Order.First, "fries poured", (g, b) =>
         {
             Drop(g, b.fryingBoxCollider!, b.boxPack!, () => ColliderOn(b.boxPack), "the box in the pack");
             g.TapAt(Centre(b.boxPack!));
         }),
+        ("19-screen1-second-burger", Order.Second, "lettuce placed", (_, _) => { }),
     ];
 
     [ShotsFact]
@@ -70,10 +71,10 @@ public sealed class KitchenShots
                 caches.Add(PictureCache.ForWindow(new AssetLibrary(assetRoot), _ => { }, height / 10f, cacheFolder));
                 renderers.Add(new WorldRenderer(caches[^1], text));
             }
-            foreach (var (name, moment, then) in Shots)
+            foreach (var (name, order, moment, then) in Shots)
             {
                 using var g = new GameHarness(online: false);
-                var b = BurgerMoments.PlayTo(g, Order.First, moment);
+                var b = BurgerMoments.PlayTo(g, order, moment);
                 then(g, b);
                 // The tweens and glows of the moment settle, as a player would see it a moment later.
                 g.Wait(2f);
