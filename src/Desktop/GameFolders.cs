@@ -36,11 +36,18 @@ internal static class GameFolders
     public static string LogFile(string dataDir) =>
         Path.Combine(Config is { } config && SameFolder(dataDir, config) && State is { } state ? state : dataDir, LogFileName);
 
-    /// <summary>Makes the folder and its parents; new ones are the user's alone (0700), as the XDG rules ask.</summary>
+    /// <summary>Makes the folder and its parents; each new one is the user's alone (0700), as the XDG rules ask.</summary>
     public static void Make(string folder)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        // The system's call gives the mode to the last folder only: each missing one is made in turn.
+        var missing = new Stack<string>();
+        for (var f = Path.GetFullPath(folder); !Directory.Exists(f); f = Path.GetDirectoryName(f)!) missing.Push(f);
+        foreach (var f in missing) Directory.CreateDirectory(f, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     /// <summary>

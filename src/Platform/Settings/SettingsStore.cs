@@ -33,7 +33,7 @@ public sealed class SettingsStore
     private readonly string? path;
     private readonly Action<string> log;
     private bool memoryOnly;
-    private bool saveFailed;
+    private bool saveFailed, changedInMemoryOnly;
 
     /// <summary>
     /// Settings kept in <paramref name="folder"/>; null keeps them in memory only. A store that is the
@@ -68,7 +68,7 @@ public sealed class SettingsStore
     /// A change of this run is not on disk: the last write failed, or the file is not written this run.
     /// The player is told that progress cannot be saved.
     /// </summary>
-    public bool UnsavedChanges => path is not null && (saveFailed || (memoryOnly && values.Count > 0));
+    public bool UnsavedChanges => saveFailed || changedInMemoryOnly;
 
     /// <summary>The last write's rename reached the disk: the folder was synced after it.</summary>
     internal bool LastWriteSynced { get; private set; }
@@ -201,7 +201,12 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (path is null || memoryOnly) return;
+        if (path is null) return;
+        if (memoryOnly)
+        {
+            changedInMemoryOnly = true;
+            return;
+        }
         var folder = Path.GetDirectoryName(path)!;
         var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         LastWriteSynced = false;

@@ -93,7 +93,7 @@ public class PictureDiskCacheTests
         File.Delete(entry);
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Run("mkfifo", entry)); break;
+            case "pipe": NamedPipe.Make(entry); break;
             case "link to /dev/zero": File.CreateSymbolicLink(entry, "/dev/zero"); break;
             default: Directory.CreateDirectory(Path.Combine(entry, "inside")); break;
         }
@@ -189,14 +189,6 @@ public class PictureDiskCacheTests
         }
     }
 
-    private static int Run(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode;
-    }
 
     [Theory]
     [InlineData(1, 1, 1)]

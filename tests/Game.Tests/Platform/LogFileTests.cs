@@ -72,7 +72,7 @@ public sealed class LogFileTests : IDisposable
     {
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Run("mkfifo", LogPath)); break;
+            case "pipe": NamedPipe.Make(LogPath); break;
             case "link to /dev/zero": File.CreateSymbolicLink(LogPath, "/dev/zero"); break;
             default: Directory.CreateDirectory(LogPath); break;
         }
@@ -120,12 +120,4 @@ public sealed class LogFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
     }
 
-    private static int Run(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode;
-    }
 }

@@ -56,7 +56,7 @@ public sealed class SettingsTests : IDisposable
         FileStream? locker = null;
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Run("mkfifo", FilePath)); break;
+            case "pipe": NamedPipe.Make(FilePath); break;
             case "device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(FilePath); break;
             case "not readable for this user":
@@ -165,14 +165,6 @@ public sealed class SettingsTests : IDisposable
         Assert.False(File.Exists(fresh));
     }
 
-    private static int Run(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode;
-    }
 
     [Fact]
     public void SavedSettings_RoundTripAcrossRuns()
