@@ -22,12 +22,12 @@ namespace CookingGame.Desktop.Pictures;
 internal sealed class PictureDiskCache
 {
     /// <summary>
-    /// The cache keeps at most this many bytes; the least recently used entries go first. One window
-    /// size's pictures take about BYTES_PER_SIZE (every scene, with mipmaps); the budget holds the few sizes
-    /// a player switches between (a window, full screen, one other monitor) and stays small beside
-    /// what a game may keep in a cache folder.
+    /// The cache keeps at most this many bytes; the least recently used entries go first. Every scene's
+    /// pictures take about 90 MB at the default 1360 x 768 and about twice that in full screen at
+    /// 1920 x 1080, so the budget holds the pair a player switches between, while a long evening of
+    /// other window sizes no longer piles up.
     /// </summary>
-    public const long MaxBytes = 256L * 1024 * 1024;
+    public const long MaxBytes = 320L * 1024 * 1024;
 
     // Temporary files this old are left by a crash even when other copies run (none writes for that long).
     private static readonly TimeSpan StaleTemporary = TimeSpan.FromHours(1);

@@ -106,9 +106,13 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
-    // Rewrites the file with the runs before this one that are kept (at most KeptRuns - 1 of them).
+    // Rewrites the file with the runs before this one that are kept (at most KeptRuns - 1 of them). The
+    // temporary file of a rewrite that was killed is removed first: the data folder's lock makes this
+    // copy the log's only writer.
     private void KeepOnlyEarlierRuns()
     {
+        foreach (var left in Directory.EnumerateFiles(System.IO.Path.GetDirectoryName(Path)!, System.IO.Path.GetFileName(Path) + ".*.tmp"))
+            TryDelete(left);
         if (!File.Exists(Path)) return;
         var lines = TailLines((KeptRuns - 1) * (MaxBytes + 4096));
         var starts = new List<int>();
@@ -124,7 +128,19 @@ public sealed class FileLogSink : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old log stays whole and this run appends to it; only the cut waits for a later run.
-            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover only takes a little room.
         }
     }
 

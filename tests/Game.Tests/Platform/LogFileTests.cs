@@ -64,6 +64,18 @@ public sealed class LogFileTests : IDisposable
         Assert.StartsWith("log: cannot write", Assert.Single(errors));
     }
 
+    [Fact]
+    public void ARewriteThatWasKilled_LeavesNoTemporaryFileBehindAfterTheNextStart()
+    {
+        File.WriteAllLines(LogPath, [FileLogSink.RunMarker + "earlier", "kept"]);
+        File.WriteAllText(LogPath + ".4242.tmp", "half a rewrite");
+
+        using (var sink = new FileLogSink(LogPath, errors.Add)) sink.Write("this run");
+
+        Assert.Equal(["log.txt"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(["kept", "this run"], LinesWithoutMarkers());
+    }
+
     public static TheoryData<string> LogsThatAreNotFiles() => ["pipe", "link to /dev/zero", "folder"];
 
     [Theory]
