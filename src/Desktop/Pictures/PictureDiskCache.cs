@@ -125,7 +125,7 @@ internal sealed class PictureDiskCache
         var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            GameFolders.Make(Folder);
             Span<byte> header = stackalloc byte[HeaderSize];
             Magic.CopyTo(header);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], Version);
