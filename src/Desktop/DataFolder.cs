@@ -21,6 +21,7 @@ internal sealed class DataFolder : IDisposable
         Path = options.DataDir;
         this.held = held;
         var logFile = options.LogFile;
+        TryMake(System.IO.Path.GetDirectoryName(logFile)!);
         GameFolders.MoveOldLog(options.DataDir, logFile, Console.Error.WriteLine);
         Log = new FileLogSink(logFile, Console.Error.WriteLine, $"{GameSetup.Title} {Version}");
         log.AddSink(Log.Write);
@@ -41,18 +42,24 @@ internal sealed class DataFolder : IDisposable
     /// </summary>
     public static DataFolder Open(DesktopOptions options, GameLog log)
     {
-        try
-        {
-            GameFolders.Make(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The option's check found the folder usable a moment ago; the log says why settings are not kept.
-            Console.Error.WriteLine($"{GameSetup.Title}: the data folder '{options.DataDir}' cannot be made ({e.Message})");
-        }
+        TryMake(options.DataDir);
         var held = FolderLock.TakeAlone(options.DataDir, out var busy);
         if (busy) throw new StartupException($"the game is already running with the data folder '{options.DataDir}'");
         return new DataFolder(options, held, log);
+    }
+
+    // The option's check found the folder usable a moment ago; if it cannot be made now, the settings
+    // and the log say what that costs as they fail.
+    private static void TryMake(string folder)
+    {
+        try
+        {
+            GameFolders.Make(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{GameSetup.Title}: the folder '{folder}' cannot be made ({e.Message})");
+        }
     }
 
     /// <summary>The settings in this folder; the holder of the lock is their only writer.</summary>

@@ -61,7 +61,6 @@ internal static class GameFolders
         if (!File.Exists(old) || File.Exists(logFile) || Platform.Settings.DiskFiles.KindOf(old) != Platform.Settings.DiskFiles.Kind.RegularFile) return;
         try
         {
-            Make(Path.GetDirectoryName(logFile)!);
             File.Move(old, logFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -121,8 +121,10 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
 
         var config = Path.Combine(home, ".config", GameFolders.GameFolderName);
         Assert.True(Directory.Exists(config), $"no {config}:\n{game.Output}");
-        if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(home, ".config")));
+        // Every folder made for the game is the user's alone, as the XDG rules ask.
+        foreach (var made in new[] { ".config", ".config/pizza-burger-chef", ".local", ".local/state", ".local/state/pizza-burger-chef" })
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(home, made)));
         Assert.False(File.Exists(Path.Combine(config, "log.txt")));
         var log = Path.Combine(home, ".local", "state", GameFolders.GameFolderName, "log.txt");
         Assert.True(File.Exists(log), $"no {log}:\n{game.Output}");
