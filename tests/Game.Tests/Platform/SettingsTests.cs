@@ -160,7 +160,7 @@ public sealed class SettingsTests : IDisposable
         var fresh = FilePath + ".456-def.tmp";
         File.WriteAllText(fresh, "{");
 
-        new SettingsStore(folder, log.Add, soleWriter: true);
+        _ = new SettingsStore(folder, log.Add, soleWriter: true);
 
         Assert.False(File.Exists(fresh));
     }
