@@ -194,7 +194,7 @@ internal sealed class GameHost : IDisposable
             {
                 if (GameSetup.Recover(World, e)) continue;
                 Log.Line("error: the game could not show what went wrong and stopped; the stored settings are kept");
-                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {data.Log.Path}");
+                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {(data.Log.Writing ? data.Log.Path : "the lines above (the log file could not be written)")}");
                 return 1;
             }
         }
