@@ -18,9 +18,6 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
     private static readonly TimeSpan ReactTime = TimeSpan.FromSeconds(10);
     private const string GoodSettings = """{ "PRIVACY": 1, "ConsentSet": 1 }""";
 
-    // Where the notice that progress cannot be saved sits, in world units (assets/prefabs/save-notice.json).
-    private static readonly (Vector2 Centre, Vector2 Size) NoticeArea = (new(0, 3.85f), new(10.4f, 1.9f));
-
     private readonly string folder = Directory.CreateTempSubdirectory("cooking-files-").FullName;
     private readonly List<GameProcess> games = [];
     private VirtualScreen? screen;
@@ -40,7 +37,8 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
         var window = WindowOf(game);
         AwaitMenu(game);
         if (!fullAtStart) disk.Fill();
-        var area = ViewMapping.ToScreen(NoticeArea.Centre, NoticeArea.Size, window.Bounds);
+        var (centre, size) = NoticeArea();
+        var area = ViewMapping.ToScreen(centre, size, window.Bounds);
         var before = screen!.Shoot(Path.Combine(folder, "before.ppm"));
 
         window.PressKey("m");
@@ -165,6 +163,16 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
     };
 
     // ---- helpers ----
+
+    /// <summary>Where the notice that progress cannot be saved shows, in world units, from the game as it builds it.</summary>
+    private static (Vector2 Centre, Vector2 Size) NoticeArea()
+    {
+        using var g = new GameHarness();
+        g.RunUntilScene(1);
+        g.Frame();
+        var panel = g.Find("GameManager/SaveNotice/Panel");
+        return (new Vector2(panel.Position.X, panel.Position.Y), panel.Require<Platform.Interface.Image>().Size);
+    }
 
     private GameProcess Launch(Dictionary<string, string> environment, params string[] args)
     {
