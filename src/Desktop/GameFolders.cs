@@ -1,3 +1,5 @@
+using CookingGame.Platform.Settings;
+
 namespace CookingGame.Desktop;
 
 /// <summary>
@@ -58,7 +60,7 @@ internal static class GameFolders
     {
         var old = Path.Combine(dataDir, LogFileName);
         if (SameFolder(Path.GetDirectoryName(logFile)!, dataDir)) return;
-        if (!File.Exists(old) || File.Exists(logFile) || Platform.Settings.DiskFiles.KindOf(old) != Platform.Settings.DiskFiles.Kind.RegularFile) return;
+        if (!File.Exists(old) || File.Exists(logFile) || DiskFiles.KindOf(old) != DiskFiles.Kind.RegularFile) return;
         try
         {
             File.Move(old, logFile);
@@ -98,7 +100,7 @@ internal static class GameFolders
     private static string? Xdg(string variable, string underHome)
     {
         var value = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
+        if (!string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)) return value;
         return Special(Environment.SpecialFolder.UserProfile) is { } home ? Path.Combine(home, underHome) : null;
     }
 
@@ -107,7 +109,7 @@ internal static class GameFolders
     private static string? Special(Environment.SpecialFolder which)
     {
         var path = Environment.GetFolderPath(which, Environment.SpecialFolderOption.DoNotVerify);
-        return path.Length > 0 && Path.IsPathRooted(path) ? path : null;
+        return path.Length > 0 && Path.IsPathFullyQualified(path) ? path : null;
     }
 
     private static bool SameFolder(string a, string b) =>

@@ -2,8 +2,10 @@ using System.Numerics;
 using CookingGame.Desktop;
 using CookingGame.Game;
 using CookingGame.Platform.Logging;
+using CookingGame.Platform.Settings;
 using CookingGame.Tests.Harness;
 using Xunit.Abstractions;
+using Image = CookingGame.Platform.Interface.Image;
 
 namespace CookingGame.Tests.Window;
 
@@ -81,7 +83,7 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
         // Every pipe the start came to was removed and the picture made and kept again.
         var mended = entries.Where(e => second.Lines.Any(l => l.StartsWith($"picture cache: {e} ignored (it is not a regular file", StringComparison.Ordinal))).ToList();
         Assert.NotEmpty(mended);
-        Assert.All(mended, e => Assert.Equal(Platform.Settings.DiskFiles.Kind.RegularFile, Platform.Settings.DiskFiles.KindOf(e)));
+        Assert.All(mended, e => Assert.Equal(DiskFiles.Kind.RegularFile, DiskFiles.KindOf(e)));
         WindowOf(second).Close();
         Assert.Equal(0, second.WaitForExit(ReactTime) ?? throw new Xunit.Sdk.XunitException($"the game still runs after its window was closed:\n{second.Output}"));
     }
@@ -171,7 +173,7 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
         g.RunUntilScene(1);
         g.Frame();
         var panel = g.Find("GameManager/SaveNotice/Panel");
-        return (new Vector2(panel.Position.X, panel.Position.Y), panel.Require<Platform.Interface.Image>().Size);
+        return (new Vector2(panel.Position.X, panel.Position.Y), panel.Require<Image>().Size);
     }
 
     private GameProcess Launch(Dictionary<string, string> environment, params string[] args)
