@@ -452,13 +452,6 @@ public sealed class World
 
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
 
-    /// <summary>Moves a scene root to the end of the roots, so it draws above the rest and takes presses first.</summary>
-    internal void BringToFront(SceneObject root)
-    {
-        if (root.Parent is not null || !roots.Remove(root)) return;
-        roots.Add(root);
-    }
-
     internal T? FindFirst<T>() where T : Component
     {
         foreach (var root in roots)

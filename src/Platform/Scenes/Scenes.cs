@@ -17,14 +17,20 @@ public static class Scenes
     /// <summary>Copies a template into the current scene and returns the copy's root.</summary>
     public static SceneObject Instantiate(Template template) => World.Current.Instantiate(template);
 
-    /// <summary>Puts a scene root above the others: it draws on top and takes presses first.</summary>
-    public static void BringToFront(SceneObject root) => World.Current.BringToFront(root);
-
     /// <summary>Keeps the object (a scene root) when another scene loads.</summary>
     public static void KeepAcrossScenes(SceneObject root)
     {
         if (root.Parent is not null) root.SetParent(null);
         root.SurvivesSceneChange = true;
+    }
+
+    /// <summary>Moves a scene root after all the others: drawn over them, and the first to take a press.</summary>
+    public static void BringToFront(SceneObject root)
+    {
+        var world = World.Current;
+        if (root.Parent is not null || world.Roots[^1] == root) return;
+        world.RemoveRoot(root);
+        world.AddRoot(root);
     }
 
     /// <summary>The first component of type T on an active object, in hierarchy order; null if none.</summary>
