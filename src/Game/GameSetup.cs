@@ -26,6 +26,7 @@ public static class GameSetup
         GameStatics.Reset();
         var world = new World(Shell.SoundSetting.Wrap(services));
         Languages.ShowStored(world);
+        Shell.PlayerInput.Connect(world);
         world.CheckTemplates();
         world.SceneLoadFailed = failure => Shell.LoadingScene.ShowLoadFailure(world, failure);
         if (!world.LoadSceneNow(0)) throw new InvalidOperationException(world.LastLoadError);

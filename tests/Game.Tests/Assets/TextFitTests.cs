@@ -2,6 +2,7 @@ using System.Numerics;
 using CookingGame.Desktop.Text;
 using CookingGame.Desktop.Window;
 using CookingGame.Game;
+using CookingGame.Game.Shell;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Interface;
 using CookingGame.Platform.Layout;
@@ -64,9 +65,8 @@ public sealed class TextFitTests : IDisposable
             var boxes = new Dictionary<Placed, (Vector2 Min, Vector2 Max)>();
             var faults = new List<string>();
             foreach (var p in labels)
+            foreach (var text in Shown(p, tables))
             {
-                var text = p.Label.Key == "policy.folder" ? tables.Format(p.Label.Key, [TextValue.Plain("folder", "~/.config/pizza-burger-chef")]) : p.Label.Text;
-                if (text.Length == 0) continue;
                 var layout = TextShaper.Fit(text, faces, p.Label.Size, p.Label.Width, p.Label.Height);
                 var scale = WorldScale(p.Owner);
                 var pixels = layout.Size * scale.Y * SmallestPixelsPerUnit;
@@ -137,6 +137,22 @@ public sealed class TextFitTests : IDisposable
                 faults.Add($"{what} \"{text}\": {layout.Lines.Length} lines, {layout.Widest * layout.Size:0.00} wide, in {width:0.00} x {height:0.00}");
         }
         Assert.True(faults.Count == 0, $"{code}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>What a label shows: its key's words, or for the labels the game writes itself, each thing it may write.</summary>
+    private static IEnumerable<string> Shown(Placed p, StringTables tables)
+    {
+        if (p.Label.Key == "policy.folder") return [tables.Format(p.Label.Key, [TextValue.Plain("folder", "~/.config/pizza-burger-chef")])];
+        if (p.Where.EndsWith("Language/Button/Value", StringComparison.Ordinal)) return tables.All.Select(t => t.Name);
+        if (p.Where.EndsWith("Button/Value", StringComparison.Ordinal))
+            return new[] { PanelTexts.On, PanelTexts.Off }.Concat(PanelTexts.Speeds).Select(k => tables.Text(k.Key));
+        if (p.Where.EndsWith("ProblemPanel/Reason", StringComparison.Ordinal))
+            return new[] { "scene.loading", "scene.menu", "scene.order", "scene.pizza", "scene.burger" }.SelectMany(scene => new[]
+            {
+                tables.Format("problem.cannot_open", [TextValue.Words("scene", new TextKey(scene)), TextValue.Plain("file", "burger-screen5.json")]),
+                tables.Format("problem.stopped", [TextValue.Words("scene", new TextKey(scene))]),
+            });
+        return p.Label.Text.Length > 0 ? [p.Label.Text] : [];
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, float slack) =>

@@ -52,7 +52,7 @@ public class LanguageTests
             g.Frame();
             Assert.Equal("Avant de cuisiner", Notice(g));
             Assert.True(Languages.FollowsSystem);
-            Assert.Equal(["English", "Deutsch", "Español", "Français", "Italiano", "Nederlands", "Polski", "Português (Brasil)", "Türkçe", "Русский", "Українська", "日本語", "简体中文", "한국어"], Languages.All.Select(t => t.Name));
+            Assert.Equal(["English", "Deutsch", "Español", "Français", "Italiano", "Nederlands", "Polski", "Português (BR)", "Türkçe", "Русский", "Українська", "日本語", "简体中文", "한국어"], Languages.All.Select(t => t.Name));
 
             Languages.Choose(Languages.All.Single(t => t.Code == "ko"));
             Assert.Equal("요리하기 전에", Notice(g));
