@@ -63,7 +63,7 @@ public class TabTests
 
         TabAndPress(g, "SettingsButton");
         var rows = Round(g);
-        Assert.Equal(7, rows.Count);
+        Assert.Equal(8, rows.Count); // seven rows (the language the last) and the close button
         Assert.All(rows, r => Assert.StartsWith("SettingsPanel/Panel/", r));
         TabAndPress(g, "SettingsPanel/Panel/Close");
         Assert.False(SettingsPanel.IsShowing);
