@@ -217,11 +217,14 @@ note "linux: install.sh refuses the player's own folder of the game's name and i
 
 # ---- Windows: install silently under Wine, start from the Start-menu shortcut, uninstall ----
 export WINEPREFIX="$tmp/wine" WINEDEBUG=-all
-# The game brings its own .NET: Wine's Mono and Gecko are not wanted (and never asked to fetch);
-# Wine's menu builder would write the shortcut into this machine's own menus.
-export WINEDLLOVERRIDES="mscoree=;mshtml=;winemenubuilder.exe="
+# Wine's menu builder would write the shortcut into this machine's own menus, and its debugger
+# would wait on a crash instead of letting the check report it.
+export WINEDLLOVERRIDES="mshtml=;winemenubuilder.exe=;winedbg.exe=d"
 wine_started="$(now_ms)"
-"$wine" wineboot -i >"$tmp/wineboot.out" 2>&1 || fail "wineboot could not make a Wine folder: $(cat "$tmp/wineboot.out")"
+# The game brings its own .NET: the Wine folder is made without Wine's Mono and Gecko (and never
+# asks to fetch them). The game itself needs Wine's mscoree.dll, which loads the runtime's
+# assemblies that hold no machine code (System.Runtime.dll).
+WINEDLLOVERRIDES="mscoree=;$WINEDLLOVERRIDES" "$wine" wineboot -i >"$tmp/wineboot.out" 2>&1 || fail "wineboot could not make a Wine folder: $(cat "$tmp/wineboot.out")"
 note "windows: a fresh Wine folder in $(( $(now_ms) - wine_started )) ms"
 user_dir="$WINEPREFIX/drive_c/users/$(id -un)"
 appdata="$user_dir/AppData/Roaming"

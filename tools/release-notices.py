@@ -22,8 +22,9 @@ import xml.etree.ElementTree as ET
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 LICENSES = os.path.join(ROOT, "packaging", "licenses")
 RULE = "=" * 78
-# The files of the game itself: its program (renamed for the player) and its own assemblies.
-OWN = ("CookingGame.", "pizza-burger-chef", "Pizza Burger Chef")
+# The files of the game itself: its program (renamed for the player), its own assemblies, and the
+# uninstaller the Windows installer writes beside them (NSIS's, under the zlib licence).
+OWN = ("CookingGame.", "pizza-burger-chef", "Pizza Burger Chef", "uninstall.exe")
 LIBRARY_SUFFIXES = (".dll", ".so", ".dylib", ".exe")
 # Fonts shipped in assets/fonts and the licence file beside them.
 FONT_LICENSES = {"Quicksand-Bold.ttf": ("Quicksand Bold (font)", "OFL.txt", "OFL-1.1")}
