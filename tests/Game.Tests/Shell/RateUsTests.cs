@@ -163,7 +163,7 @@ public class RateUsTests
 
     private static string? Notice(GameHarness g) => Scenes.FindFirst<StoreNotice>()?.Shown;
 
-    private const string NoPage = "This copy of the game has no rating page that this computer can open.";
+    private const string NoPage = "This copy of the game has no rating page to open here.";
 
     /// <summary>What a distributor may write as this platform's page in assets/store/pages.json, and what "Rate now" opens.</summary>
     [Theory]
@@ -229,7 +229,7 @@ public class RateUsTests
 
         Assert.Single(g.Log, l => l.Contains("could not open", StringComparison.Ordinal));
         Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
-        Assert.Equal("This computer could not open the rating page: it is www.pizzaburgerchef.org/rate", Notice(g));
+        Assert.Equal("No browser could open the rating page, www.pizzaburgerchef.org/rate", Notice(g));
         Assert.Equal([4], StartsThatAsk(g, 4));
     }
 
@@ -285,7 +285,7 @@ public class RateUsTests
         g.Frame();
 
         Assert.Equal(rated, g.Settings.HasKey(RateUsScript.IsWeRated));
-        Assert.Equal(rated ? null : "This computer could not open the rating page: it is www.pizzaburgerchef.org/rate", Notice(g));
+        Assert.Equal(rated ? null : "No browser could open the rating page, www.pizzaburgerchef.org/rate", Notice(g));
         Assert.Equal(0, g.World.Device.OpeningCount);
         Assert.Equal(!openerSucceeds, g.Log.Any(l => l.StartsWith("device: could not open", StringComparison.Ordinal)));
     }
