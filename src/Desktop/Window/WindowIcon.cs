@@ -33,10 +33,10 @@ internal static class WindowIcon
                 return;
             }
             var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var made256 = new SKBitmap();
-            made256.InstallPixels(info, pixels.Data, info.RowBytes);
+            using var largest = new SKBitmap();
+            largest.InstallPixels(info, pixels.Data, info.RowBytes);
             // All sizes in one block, largest first, each in the plain RGBA the window system wants.
-            var all = Sides.SelectMany(side => Straight(made256, side)).ToArray();
+            var all = Sides.SelectMany(side => Straight(largest, side)).ToArray();
             var images = stackalloc Image[Sides.Length];
             fixed (byte* block = all)
             {
