@@ -54,8 +54,7 @@ internal static class GameWindow
                 ? "window: full screen is a borderless window (no window manager with a full-screen state)"
                 : "window: full screen is the window manager's");
         }
-        if (windowManager is not null) windowManager.Toggle();
-        else Raylib.ToggleBorderlessWindowed();
+        if (windowManager?.Toggle() != true) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>The window's drawable size in pixels.</summary>

@@ -56,8 +56,8 @@ internal sealed partial class X11FullScreen
         return new X11FullScreen(display, root, window, wmState, fullScreen);
     }
 
-    /// <summary>Asks the manager to switch full screen on or off, whichever the window is not in now.</summary>
-    public void Toggle()
+    /// <summary>Asks the manager to switch full screen on or off, whichever the window is not in now; false when the request could not be sent.</summary>
+    public bool Toggle()
     {
         const long toggle = 2, fromAnApplication = 1;
         var message = new ClientMessage
@@ -73,8 +73,9 @@ internal sealed partial class X11FullScreen
         message.Data[1] = (long)fullScreenState;
         message.Data[3] = fromAnApplication;
         const nint substructureNotify = 1 << 19, substructureRedirect = 1 << 20;
-        XSendEvent(display, root, false, substructureNotify | substructureRedirect, ref message);
+        var sent = XSendEvent(display, root, false, substructureNotify | substructureRedirect, ref message) != 0;
         XFlush(display);
+        return sent;
     }
 
     // The managed window is a top-level window, or a child of the frame a reparenting manager adds.
@@ -162,11 +163,14 @@ internal sealed partial class X11FullScreen
     private static partial int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, ref ClientMessage message);
 
     [LibraryImport(Library)]
-    private static partial int XFlush(IntPtr display);
+    // Xlib's return value here says nothing.
+    private static partial void XFlush(IntPtr display);
 
     [LibraryImport(Library)]
-    private static partial int XFree(IntPtr data);
+    // Xlib's return value here says nothing.
+    private static partial void XFree(IntPtr data);
 
     [LibraryImport(Library)]
-    private static partial int XCloseDisplay(IntPtr display);
+    // Xlib's return value here says nothing.
+    private static partial void XCloseDisplay(IntPtr display);
 }

@@ -51,8 +51,7 @@ internal static partial class DiskFiles
             var fd = Open(folder, OpenReadOnly | OpenCloseOnExec);
             if (fd < 0) return false;
             var synced = Fsync(fd) == 0;
-            Close(fd);
-            return synced;
+            return Close(fd) == 0 && synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

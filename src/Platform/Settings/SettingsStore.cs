@@ -23,6 +23,7 @@ public sealed class SettingsStore
 
     // Temporary files of writers that were killed are removed once they are this old.
     private static readonly TimeSpan StaleTemporary = TimeSpan.FromHours(1);
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
@@ -148,7 +149,7 @@ public sealed class SettingsStore
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, values, new JsonSerializerOptions { WriteIndented = true });
+                JsonSerializer.Serialize(stream, values, Indented);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -20,7 +20,7 @@ public sealed class SettingsTests : IDisposable
         foreach (var content in damaged)
         {
             File.WriteAllText(FilePath, content);
-            new SettingsStore(folder, log.Add);
+            _ = new SettingsStore(folder, log.Add);
         }
 
         var kept = BadFiles();
@@ -147,7 +147,7 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllText(fresh, "{");
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
 
-        new SettingsStore(folder, log.Add);
+        _ = new SettingsStore(folder, log.Add);
 
         Assert.False(File.Exists(old));
         Assert.True(File.Exists(fresh)); // perhaps another copy of the game is writing it now
