@@ -152,6 +152,8 @@ public sealed class TextFitTests : IDisposable
                 tables.Format("problem.cannot_open", [TextValue.Words("scene", new TextKey(scene)), TextValue.Plain("file", "burger-screen5.json")]),
                 tables.Format("problem.stopped", [TextValue.Words("scene", new TextKey(scene))]),
             });
+        if (p.Where.EndsWith("StoreNotice/Panel/Sentence", StringComparison.Ordinal))
+            return [tables.Format("store.cannot_open", [TextValue.Plain("address", "www.pizzaburgerchef.org/rate")]), tables.Text("store.no_page")];
         return p.Label.Text.Length > 0 ? [p.Label.Text] : [];
     }
 
