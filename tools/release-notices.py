@@ -27,7 +27,13 @@ RULE = "=" * 78
 OWN = ("CookingGame.", "pizza-burger-chef", "Pizza Burger Chef", "uninstall.exe")
 LIBRARY_SUFFIXES = (".dll", ".so", ".dylib", ".exe")
 # Fonts shipped in assets/fonts and the licence file beside them.
-FONT_LICENSES = {"Quicksand-Bold.ttf": ("Quicksand Bold (font)", "OFL.txt", "OFL-1.1")}
+FONT_LICENSES = {
+    "Quicksand-Bold.ttf": ("Quicksand Bold (font)", "Quicksand-OFL.txt", "OFL-1.1"),
+    "Comfortaa-Bold.ttf": ("Comfortaa Bold (font)", "Comfortaa-OFL.txt", "OFL-1.1"),
+    "NotoSansCJKjp-Bold-cut.otf": ("Noto Sans CJK JP Bold, cut to the game's words (font)", "NotoSansCJK-OFL.txt", "OFL-1.1"),
+    "NotoSansCJKkr-Bold-cut.otf": ("Noto Sans CJK KR Bold, cut to the game's words (font)", "NotoSansCJK-OFL.txt", "OFL-1.1"),
+    "NotoSansCJKsc-Bold-cut.otf": ("Noto Sans CJK SC Bold, cut to the game's words (font)", "NotoSansCJK-OFL.txt", "OFL-1.1"),
+}
 
 
 def fail(message):
