@@ -9,7 +9,8 @@ namespace CookingGame.Tests.Window;
 /// <summary>
 /// The real program started on a system that speaks another language, one of each script: the
 /// first-run notice is drawn in that language's words and typeface. The title's ink on screen is as
-/// wide as the game's own layout of the words says, and not as wide as the English title.
+/// wide as the game's own layout of the words says, and not as wide as the English title. And a
+/// language chosen in the settings shows at once.
 /// </summary>
 public sealed class LanguageWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -49,19 +50,67 @@ public sealed class LanguageWindowTests(ITestOutputHelper output) : IDisposable
         Assert.False(game.HasExited, $"the game ended:\n{game.Output}");
     }
 
+    /// <summary>The settings panel's language row, pressed in the real window: every word on screen is the next language's at once.</summary>
+    [WindowFact]
+    public void TheSettingsLanguageRow_ChangesTheWordsAtOnce_WithoutARestart()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "PRIVACY": 1, "ConsentSet": 1 }""");
+        var environment = new Dictionary<string, string> { ["LANG"] = "en_US.UTF-8", ["LC_ALL"] = "", ["LC_MESSAGES"] = "" };
+        screen = VirtualScreen.Start();
+        game = GameProcess.StartWith(environment, screen.Display, "--mute", "--offline", "--data-dir", data);
+        var window = WindowDriver.Find(screen.Display, GameSetup.Title, StartTime)
+            ?? throw new Xunit.Sdk.XunitException($"no window titled '{GameSetup.Title}' appeared:\n{game.Output}");
+        Assert.True(game.WaitForLine("scene: 1 shown", StartTime), $"the menu was not shown:\n{game.Output}");
+        var (gear, language, title) = SettingsPlaces();
+        window.Click(ViewMapping.ToWindow(gear, window.Bounds.Width, window.Bounds.Height));
+        var area = ViewMapping.ToScreen(title, new Vector2(9.5f, 0.9f), window.Bounds);
+        var shot = Path.Combine(folder, "settings.ppm");
+        var english = Width("en", "settings.title", SettingsTitleSize, window.Bounds);
+        var width = 0;
+        Assert.True(Tools.WaitUntil(() => Math.Abs((width = InkWidth(screen.Shoot(shot), area)) - english) < english * 0.06, TimeSpan.FromSeconds(10), everyMs: 250),
+            $"the settings title's ink is {width} px wide, the English title {english:0} px:\n{game.Output}");
+
+        window.Click(ViewMapping.ToWindow(language, window.Bounds.Width, window.Bounds.Height));
+        var next = GameHarness.Assets.Strings.All[1];
+        Assert.True(game.WaitForLine($"language: {next.Code} (chosen)", TimeSpan.FromSeconds(10)), $"the language row did nothing:\n{game.Output}");
+        var expected = Width(next.Code, "settings.title", SettingsTitleSize, window.Bounds);
+        Assert.True(Tools.WaitUntil(() => Math.Abs((width = InkWidth(screen.Shoot(shot), area)) - expected) < expected * 0.06, TimeSpan.FromSeconds(10), everyMs: 250),
+            $"the settings title's ink is {width} px wide; in {next.Code} it is {expected:0} px, in English {english:0} px:\n{game.Output}");
+        Assert.False(game.HasExited, $"the game ended:\n{game.Output}");
+    }
+
+    private const float SettingsTitleSize = 0.6f;
+
+    /// <summary>Where the menu's gear, the settings panel's language button and its title lie, in world units, as the game builds them.</summary>
+    private static (Vector2 Gear, Vector2 Language, Vector2 Title) SettingsPlaces()
+    {
+        using var g = new GameHarness();
+        PizzaKitchen.PizzaPlay.ToMenu(g);
+        var gear = g.Find("SettingsButton").WorldMatrix.Translation;
+        g.Tap("SettingsButton");
+        var language = g.Find("SettingsPanel/Panel/Language/Button").WorldMatrix.Translation;
+        var title = g.Find("SettingsPanel/Panel/Title").WorldMatrix.Translation;
+        return (new(gear.X, gear.Y), new(language.X, language.Y), new(title.X, title.Y));
+    }
+
     /// <summary>How wide the notice's title is in <paramref name="code"/>'s words and typeface, in pixels of this window, as the game lays it out.</summary>
-    private static float TitleWidth(string code, Area window)
+    private static float TitleWidth(string code, Area window) => Width(code, "notice.title", TitleSize, window);
+
+    /// <summary>How wide a one-line text is in <paramref name="code"/>'s words and typeface, in pixels of this window, as the game lays it out.</summary>
+    private static float Width(string code, string key, float size, Area window)
     {
         var assets = GameHarness.Assets;
         var table = assets.Strings.Find(code)!;
         using var shelf = new FontShelf(assets.Root, _ => { });
-        var layout = TextShaper.Fit(table.Strings["notice.title"], shelf.For(table, assets.Strings.All), TitleSize, 0, 0);
+        var layout = TextShaper.Fit(table.Strings[key], shelf.For(table, assets.Strings.All), size, 0, 0);
         var a = ViewMapping.ToWindow(Vector2.Zero, window.Width, window.Height);
         var b = ViewMapping.ToWindow(Vector2.UnitX, window.Width, window.Height);
         return layout.Widest * layout.Size * (b.X - a.X);
     }
 
-    /// <summary>From the first to the last column holding the title's red.</summary>
+    /// <summary>From the first to the last column holding the titles' red.</summary>
     private static int InkWidth(ScreenShot shot, Area a)
     {
         int first = int.MaxValue, last = -1;
