@@ -14,7 +14,7 @@ internal sealed class QuickClicks(IButtonEdgeSource? source) : IDisposable
 
     /// <summary>Listens to this desktop's button events where it can; elsewhere the button is read once a frame.</summary>
     public static QuickClicks ForThisDesktop(Action<string> log) =>
-        new(OperatingSystem.IsLinux() ? X11ButtonEdges.Open(log) : null);
+        new(OperatingSystem.IsLinux() ? X11ButtonEdges.Open(log) : OperatingSystem.IsWindows() ? WindowsButtonEdges.Open(log) : null);
 
     /// <summary>False where the desktop offers no stream of button events: the button is read once a frame.</summary>
     public bool Listening => source is not null;

@@ -32,20 +32,24 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         ReadButtonMap();
     }
 
-    /// <summary>Listens on the display in DISPLAY, or null (with the reason in one log line) where it cannot.</summary>
-    public static X11ButtonEdges? Open(Action<string> log)
+    /// <summary>Listens on the display named (null: the one in DISPLAY), or null (with the reason in one log line) where it cannot.</summary>
+    public static X11ButtonEdges? Open(Action<string> log, string? displayName = null)
     {
         if (!Environment.Is64BitProcess) return Missing(log, "not a 64-bit process");
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(displayName);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return Missing(log, e.Message);
         }
-        if (display == IntPtr.Zero) return Missing(log, "no X display");
+        if (display == IntPtr.Zero)
+        {
+            var name = displayName ?? Environment.GetEnvironmentVariable("DISPLAY");
+            return Missing(log, string.IsNullOrEmpty(name) ? "no X display" : $"no X display at {name}");
+        }
         string why;
         try
         {
@@ -126,8 +130,8 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         public IntPtr Mask;
     }
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
