@@ -12,9 +12,19 @@ internal sealed class QuickClicks(IButtonEdgeSource? source) : IDisposable
     private readonly List<ButtonEdge> edges = [];
     private bool hadPointer, wasHeld, open, seen;
 
-    /// <summary>Listens to this desktop's button events where it can; elsewhere the button is read once a frame.</summary>
-    public static QuickClicks ForThisDesktop(Action<string> log) =>
-        new(OperatingSystem.IsLinux() ? X11ButtonEdges.Open(log) : OperatingSystem.IsWindows() ? WindowsButtonEdges.Open(log) : null);
+    /// <summary>
+    /// Listens to this desktop's button events where it can; elsewhere the button is read once a
+    /// frame, and one log line says why.
+    /// </summary>
+    public static QuickClicks ForThisDesktop(Action<string> log)
+    {
+        var why = "this system has no button events the game can hear";
+        IButtonEdgeSource? source = OperatingSystem.IsLinux() ? X11ButtonEdges.Open(out why)
+            : OperatingSystem.IsWindows() ? WindowsButtonEdges.Open(out why)
+            : null;
+        if (source is null) log($"input: clicks shorter than a frame are not heard ({why}); the mouse button is read once a frame");
+        return new QuickClicks(source);
+    }
 
     /// <summary>False where the desktop offers no stream of button events: the button is read once a frame.</summary>
     public bool Listening => source is not null;

@@ -26,30 +26,28 @@ internal sealed unsafe partial class WindowsButtonEdges : IButtonEdgeSource
     {
     }
 
-    /// <summary>Listens to the game's window (open by now), or null (with the reason in one log line) where it cannot.</summary>
-    public static WindowsButtonEdges? Open(Action<string> log)
+    /// <summary>Listens to the game's window (open by now); null, with <paramref name="why"/>, where it cannot.</summary>
+    public static WindowsButtonEdges? Open(out string why)
     {
         var handle = (IntPtr)Raylib.GetWindowHandle();
-        if (!Environment.Is64BitProcess || handle == IntPtr.Zero || window != IntPtr.Zero) return Missing(log, "no window of its own to listen to");
-        IntPtr before;
+        why = !Environment.Is64BitProcess || handle == IntPtr.Zero || window != IntPtr.Zero ? "no window of its own to listen to" : "";
+        if (why.Length > 0) return null;
         try
         {
-            before = SetWindowLongPtrW(handle, WindowProcedureSlot, (IntPtr)(delegate* unmanaged<IntPtr, uint, nuint, nint, nint>)&Procedure);
+            previous = SetWindowLongPtrW(handle, WindowProcedureSlot, (IntPtr)(delegate* unmanaged<IntPtr, uint, nuint, nint, nint>)&Procedure);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return Missing(log, e.Message);
+            why = e.Message;
+            return null;
         }
-        if (before == IntPtr.Zero) return Missing(log, "the window's procedure could not be replaced");
+        if (previous == IntPtr.Zero)
+        {
+            why = "the window's procedure could not be replaced";
+            return null;
+        }
         window = handle;
-        previous = before;
         return new WindowsButtonEdges();
-    }
-
-    private static WindowsButtonEdges? Missing(Action<string> log, string why)
-    {
-        log($"input: clicks shorter than a frame are not heard ({why}); the mouse button is read once a frame");
-        return null;
     }
 
     [UnmanagedCallersOnly]

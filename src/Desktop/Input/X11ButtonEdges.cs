@@ -32,28 +32,22 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         ReadButtonMap();
     }
 
-    /// <summary>Listens on the display named (null: the one in DISPLAY), or null (with the reason in one log line) where it cannot.</summary>
-    public static X11ButtonEdges? Open(Action<string> log, string? displayName = null)
+    /// <summary>Listens on the display named (null: the one in DISPLAY); null, with <paramref name="why"/>, where it cannot.</summary>
+    public static X11ButtonEdges? Open(out string why, string? displayName = null)
     {
-        if (!Environment.Is64BitProcess) return Missing(log, "not a 64-bit process");
-        IntPtr display;
+        why = "";
+        if (!Environment.Is64BitProcess)
+        {
+            why = "not a 64-bit process";
+            return null;
+        }
+        var display = IntPtr.Zero;
+        var opcode = 0;
         try
         {
             display = XOpenDisplay(displayName);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return Missing(log, e.Message);
-        }
-        if (display == IntPtr.Zero)
-        {
-            var name = displayName ?? Environment.GetEnvironmentVariable("DISPLAY");
-            return Missing(log, string.IsNullOrEmpty(name) ? "no X display" : $"no X display at {name}");
-        }
-        string why;
-        try
-        {
-            why = XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 ? "the X display has no XInput"
+            why = display == IntPtr.Zero ? NoDisplay(displayName)
+                : XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0 ? "the X display has no XInput"
                 : !AnnounceVersion(display) ? "the X display's XInput is older than 2.1"
                 : !SelectRawButtons(display) ? "the X display refused raw button events"
                 : "";
@@ -63,8 +57,14 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         {
             why = e.Message;
         }
-        _ = XCloseDisplay(display);
-        return Missing(log, why);
+        if (display != IntPtr.Zero) _ = XCloseDisplay(display);
+        return null;
+    }
+
+    private static string NoDisplay(string? displayName)
+    {
+        var name = displayName ?? Environment.GetEnvironmentVariable("DISPLAY");
+        return string.IsNullOrEmpty(name) ? "no X display" : $"no X display at {name}";
     }
 
     // Raw events reach every listener during another client's grab only from version 2.1 on.
@@ -85,12 +85,6 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
         _ = XFlush(display);
         return true;
-    }
-
-    private static X11ButtonEdges? Missing(Action<string> log, string why)
-    {
-        log($"input: clicks shorter than a frame are not heard ({why}); the mouse button is read once a frame");
-        return null;
     }
 
     public void Drain(List<ButtonEdge> edges)

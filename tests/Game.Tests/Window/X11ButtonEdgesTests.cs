@@ -11,9 +11,8 @@ public sealed class X11ButtonEdgesTests : IDisposable
     public void QuickLeftClicks_AreHeardAsPressAndRelease_InOrder_AndOtherButtonsAreNot()
     {
         screen = VirtualScreen.Start();
-        var lines = new List<string>();
-        using var source = X11ButtonEdges.Open(lines.Add, screen.Display);
-        Assert.True(source is not null, string.Join('\n', lines));
+        using var source = X11ButtonEdges.Open(out var why, screen.Display);
+        Assert.True(source is not null, why);
 
         foreach (var button in new[] { "1", "3", "1", "2" }) Tools.Run(screen.Display, TimeSpan.FromSeconds(10), "xdotool", "click", button);
 
@@ -26,17 +25,14 @@ public sealed class X11ButtonEdgesTests : IDisposable
         Thread.Sleep(200);
         source.Drain(edges);
         Assert.Equal([ButtonEdge.Press, ButtonEdge.Release, ButtonEdge.Press, ButtonEdge.Release], edges);
-        Assert.Empty(lines);
     }
 
     [Fact]
-    public void WithoutAnXDisplay_NothingIsHeard_AndOneLineSaysSo()
+    public void WithoutAnXDisplay_NothingIsHeard_AndTheReasonNamesIt()
     {
-        var lines = new List<string>();
-        using var source = X11ButtonEdges.Open(lines.Add, ":9999");
+        using var source = X11ButtonEdges.Open(out var why, ":9999");
         Assert.Null(source);
-        var line = Assert.Single(lines);
-        Assert.StartsWith("input: clicks shorter than a frame are not heard", line, StringComparison.Ordinal);
+        Assert.Equal("no X display at :9999", why);
     }
 
     public void Dispose() => screen?.Dispose();
