@@ -81,8 +81,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         uploaded = packed;
     }
 
-    public uint TextureId => texture.Id;
-
     /// <summary>Draws one glyph whose pen lies <paramref name="pen"/> pixels from the centre, turned with the text about it.</summary>
     public void Draw(PlacedGlyph glyph, Vector2 centre, Vector2 pen, float pixels, float degrees, Color color)
     {

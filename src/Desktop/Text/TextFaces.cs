@@ -20,10 +20,6 @@ internal sealed class TextFaces(Typeface? own, Func<IReadOnlyList<Typeface>> oth
     /// <summary>The language's own typeface (or what stands in for it); null when no font could be loaded at all.</summary>
     public Typeface? Primary => own ?? (Faces.Count > 0 ? Faces[0] : null);
 
-    /// <summary>The characters of <paramref name="text"/> that none of the faces has (line breaks aside).</summary>
-    public IEnumerable<Rune> Missing(string text) =>
-        text.EnumerateRunes().Where(r => r.Value is not ('\n' or '\r') && FaceFor(r.Value) is null).Distinct();
-
     private Typeface? FaceFor(int codepoint)
     {
         if (own is not null && own.Covers(codepoint)) return own;
