@@ -50,6 +50,19 @@ public sealed class GameManager : Behaviour
         Ads_Intialize = true;
     }
 
+    /// <summary>
+    /// After a scene stopped on an error: nothing of it outlives it on the services object. No item
+    /// is held any more, the loops of its stations and ride fall silent, and the hint arrow goes.
+    /// </summary>
+    internal static void StandDownAfterFault()
+    {
+        stop = false;
+        if (Instance is not { } gm) return;
+        StopLoop(gm.loop_Audio);
+        StopLoop(gm.fireLoop_Audio);
+        gm.arrowIndicator?.SetActive(false);
+    }
+
     public void ButtonSound(int index) => otherSound_Audio?.PlayOneShot(btn_Sound[index]);
 
     public void OtherSound(int index) => otherSound_Audio?.PlayOneShot(other_Sound[index]);
@@ -64,18 +77,22 @@ public sealed class GameManager : Behaviour
 
     private void Loop(AudioSource? channel, int index, bool isActive)
     {
+        if (!isActive)
+        {
+            StopLoop(channel);
+            return;
+        }
         if (channel is null) return;
-        if (isActive)
-        {
-            channel.Clip = other_Sound[index];
-            channel.Loop = true;
-            channel.Play();
-        }
-        else
-        {
-            channel.Stop();
-            channel.Loop = false;
-        }
+        channel.Clip = other_Sound[index];
+        channel.Loop = true;
+        channel.Play();
+    }
+
+    private static void StopLoop(AudioSource? channel)
+    {
+        if (channel is null) return;
+        channel.Stop();
+        channel.Loop = false;
     }
 
     public void Particles(int index, Vector2 pos)
