@@ -34,11 +34,12 @@ public sealed partial class Burger : Behaviour
     [LayoutCount(Min = 8), LayoutHas(typeof(Animator))] public List<SceneObject> burgerItems = [];
 
     /// <summary>The assembly point: its collider is the drop target, children 0 to 10 the stack slots.</summary>
-    [LayoutChildren(11), LayoutHas(typeof(BoxCollider2D))] public SceneObject? centerCollider;
+    [LayoutChildren("SlotBottomBun", "SlotLettuce", "SlotBeefPatty", "SlotChickenPatty", "SlotCheese", "SlotBacon", "SlotTomato", "SlotOnionPickles", "SlotMustard", "SlotKetchup", "SlotTopBun")]
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? centerCollider;
 
     [LayoutName(UpperBunName), LayoutHas(typeof(BoxCollider2D))] public SceneObject? bun;
-    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator))] public SceneObject? ketchup;
-    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator))] public SceneObject? mustard;
+    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject? ketchup;
+    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject? mustard;
 
     /// <summary>The finished burger on screen 2: child 0 its beef picture, child 1 its chicken one.</summary>
     [LayoutName(BurgerName), LayoutChildren("Beef", "Chicken"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))]
@@ -46,6 +47,7 @@ public sealed partial class Burger : Behaviour
 
     /// <summary>The burger box: child 0 the burger lying in it, child 1 the closed box, child 2 the open lid.</summary>
     [LayoutChildren("Inside", "Closed", "Lid"), LayoutChildren("Beef", "Chicken", Of = 0), LayoutHas(typeof(BoxCollider2D))]
+    [LayoutHas(typeof(BoxCollider2D), Of = 2), LayoutHas(typeof(SpriteRenderer), Of = 2)]
     public SceneObject? burgerBox;
 
     // ---- filled from the layout: the fries screens ----
@@ -55,18 +57,18 @@ public sealed partial class Burger : Behaviour
     [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Rot = [];
     [LayoutName(PeelerName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? peeler;
     [LayoutName(KnifeName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? knife;
-    [LayoutChildren(2), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject? trayPotatos;
-    [LayoutCount(2), LayoutChildren(CuttingPotatoName, LayoutChildrenAttribute.Any), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))]
+    [LayoutChildren("Half0", "Half1"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject? trayPotatos;
+    [LayoutCount(2), LayoutChildren(CuttingPotatoName, "CutHere"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))]
     public List<SceneObject> trayPotato = [];
     [LayoutCount(Min = 4)] public List<Vector2> pos1 = [];
     [LayoutCount(2), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> cuttingPotato = [];
-    [LayoutChildren(6), LayoutHas(typeof(BoxCollider2D))] public SceneObject? plateCollider;
+    [LayoutChildren("Pile0", "Pile1", "Pile2", "Pile3", "Pile4", "Pile5"), LayoutHas(typeof(BoxCollider2D))] public SceneObject? plateCollider;
     [LayoutHas(typeof(BoxCollider2D))] public SceneObject? trayCollider;
-    [LayoutName(HandleName), LayoutChildren(1), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? handle;
-    [LayoutChildren(1), LayoutHas(typeof(BoxCollider2D))] public SceneObject? fryvanCollider;
-    [LayoutName(FriesHandleName), LayoutChildren(5), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? Frieshandle;
-    [LayoutName(FriesBoxName), LayoutChildren(16), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? fryingBoxCollider;
-    [LayoutChildren(2), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject? boxPack;
+    [LayoutName(HandleName), LayoutChildren("Fries"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? handle;
+    [LayoutChildren("FriesInOil"), LayoutHas(typeof(BoxCollider2D))] public SceneObject? fryvanCollider;
+    [LayoutName(FriesHandleName), LayoutChildren("Stream", "Stage1", "Stage2", "Stage3", "Stage4"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? Frieshandle;
+    [LayoutName(FriesBoxName), LayoutChildren(LayoutChildrenAttribute.Any, "Fry1", "Fry2", "Fry3", "Fry4", "Fry5", "Fry6", "Fry7", "Fry8", "Fry9", "Fry10", "Fry11", "Fry12", "Fry13", "Fry14", "Fry15"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? fryingBoxCollider;
+    [LayoutChildren("Front", "Closed"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject? boxPack;
 
     // ---- filled from the layout: the screen row, the bar, the ways out ----
 
@@ -88,7 +90,8 @@ public sealed partial class Burger : Behaviour
     [LayoutHas(typeof(RateUsScript))] public SceneObject? rate_Us;
 
     /// <summary>The delivery scooter's two animated parts.</summary>
-    public SceneObject? bike, bike1;
+    [LayoutHas(typeof(Animator))] public SceneObject? bike;
+    [LayoutHas(typeof(Animator))] public SceneObject? bike1;
 
     [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
     public List<SceneObject> deliveryBg = [];

@@ -29,36 +29,47 @@ public sealed partial class Pizza : Behaviour
     // What the stations read by index is declared here and checked when the layout loads.
 
     /// <summary>Flour, sugar, milk: each pours its child 0 (the stream) and empties its child 1.</summary>
-    [LayoutCount(3), LayoutChildren("Stream", LayoutChildrenAttribute.Any)] public List<SceneObject> bowlItems = [];
+    [LayoutCount(3), LayoutChildren("Stream", LayoutChildrenAttribute.Any), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
+    public List<SceneObject> bowlItems = [];
 
     /// <summary>Each egg drops its child 0 (the shell) and shows child 1 (the crack) over the rim.</summary>
-    [LayoutCount(3), LayoutChildren("Shell", "Crack")] public List<SceneObject> eggs = [];
+    [LayoutCount(3), LayoutChildren("Shell", "Crack"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator)), LayoutHas(typeof(SpriteRenderer))]
+    [LayoutHas(typeof(Rigidbody2D), Of = 0)]
+    public List<SceneObject> eggs = [];
 
     /// <summary>The seven toppings; topping k lands as child k + 1 of the pizza base.</summary>
-    [LayoutCount(7)] public List<SceneObject> pizzaItems = [];
+    [LayoutCount(7), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> pizzaItems = [];
 
-    [LayoutName(DoughName), LayoutChildren("Sheet", "Half")] public SceneObject? dough;
-    [LayoutName(RollingName)] public SceneObject? rolling;
-    [LayoutName(RedSauceName), LayoutChildren("Contents", "Stream")] public SceneObject? red_Sauce;
-    [LayoutName(HandleName), LayoutChildren("Beaters")] public SceneObject? handle;
-    [LayoutName(PizzaPlateName), LayoutChildren("Baked")] public SceneObject? pizzaPlate;
-    [LayoutName(PizzaPackName), LayoutChildren("Pizza")] public SceneObject? pizzaPack;
+    [LayoutName(DoughName), LayoutChildren("Sheet", "Half"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator)), LayoutHas(typeof(SpriteRenderer))]
+    public SceneObject? dough;
+    [LayoutName(RollingName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? rolling;
+    [LayoutName(RedSauceName), LayoutChildren("Contents", "Stream"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
+    public SceneObject? red_Sauce;
+    [LayoutName(HandleName), LayoutChildren("Beaters"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator)), LayoutHas(typeof(Animator), Of = 0)]
+    public SceneObject? handle;
+    [LayoutName(PizzaPlateName), LayoutChildren("Baked"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
+    public SceneObject? pizzaPlate;
+    [LayoutName(PizzaPackName), LayoutChildren("Pizza"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
+    public SceneObject? pizzaPack;
 
-    [LayoutChildren("Pizza", "Steam", "Lid")] public SceneObject? pizzaBox;
+    [LayoutChildren("Pizza", "Steam", "Lid"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(BoxCollider2D), Of = 2), LayoutHas(typeof(Animator), Of = 2)]
+    public SceneObject? pizzaBox;
 
     /// <summary>The bowl: a layer per ingredient, a yolk per egg, then the mixture and the batter.</summary>
-    [LayoutChildren("FlourLayer", "SugarLayer", "MilkLayer", "Yolk0", "Yolk1", "Yolk2", "Mixture", "Batter")]
+    [LayoutChildren("FlourLayer", "SugarLayer", "MilkLayer", "Yolk0", "Yolk1", "Yolk2", "Mixture", "Batter"), LayoutHas(typeof(BoxCollider2D))]
     public SceneObject? centerCollider;
 
-    public SceneObject? dough_Center;
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? dough_Center;
 
-    [LayoutChildren("Sauce", "Cheese", "Tomato", "Salami", "Mushroom", "Olive", "Pepper", "Onion")]
+    [LayoutChildren("Sauce", "Cheese", "Tomato", "Salami", "Mushroom", "Olive", "Pepper", "Onion"), LayoutHas(typeof(BoxCollider2D))]
     public SceneObject? plateCollider;
 
-    public SceneObject? fireCollider;
+    /// <summary>The oven's mouth: the pizza goes in where its collider is.</summary>
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? fireCollider;
 
-    public SpriteRenderer? sprite_Color;
-    public SpriteRenderer? final_Dough;
+    /// <summary>The mixed dough's colour, which fades in, and the raw mixture's, which fades out.</summary>
+    [LayoutHas(typeof(SpriteRenderer))] public SpriteRenderer? sprite_Color;
+    [LayoutHas(typeof(SpriteRenderer))] public SpriteRenderer? final_Dough;
 
     /// <summary>Where each bowl ingredient pours from, and how far it tips.</summary>
     [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector2> pos1 = [];
@@ -72,11 +83,11 @@ public sealed partial class Pizza : Behaviour
     public SceneObject? screen5;
     public SceneObject? screen6;
     public SceneObject? bar;
-    public SceneObject? barFill;
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? barFill;
     [LayoutCount(2)] public SceneObject[] buttons = [];
 
-    public SceneObject? bike;
-    public SceneObject? bike1;
+    [LayoutHas(typeof(Animator))] public SceneObject? bike;
+    [LayoutHas(typeof(Animator))] public SceneObject? bike1;
     [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
     public List<SceneObject> deliveryBg = [];
 

@@ -18,7 +18,8 @@ namespace CookingGame.Platform.Layout;
 /// <item><c>[LayoutChildren("Shell", "Crack")]</c>: the first children, by name and in order ("*" for any
 /// name); <c>[LayoutChildren(15, Entry = 5)]</c>: entry 5 of a list has at least 15 children;
 /// <c>[LayoutChildren("Waiting", "Delivered", Of = 1)]</c>: the same need one level down, on child 1.</item>
-/// <item><c>[LayoutHas(typeof(Animator), Entry = 0)]</c>: a component the game uses without asking.</item>
+/// <item><c>[LayoutHas(typeof(Animator), Entry = 0)]</c>: a component the game uses without asking;
+/// <c>Of = 2</c> puts the need on child 2.</item>
 /// </list>
 ///
 /// A field with a count, children or component need must be filled in the layout (a name need alone
@@ -115,6 +116,12 @@ internal static class LayoutNeeds
 
     private static void CheckHas(SceneObject o, LayoutHasAttribute need, Json at)
     {
+        if (need.Of >= 0)
+        {
+            if (need.Of >= o.ChildCount)
+                throw at.Error($"'{o.PathName}' has {Children(o.ChildCount)}; the game reads child {need.Of}{MadeFrom(o, at)}");
+            o = o.GetChild(need.Of);
+        }
         if (!o.Components.Any(need.Component.IsInstanceOfType))
             throw at.Error($"'{o.PathName}' has no {ComponentName(need.Component)}; the game uses it{MadeFrom(o, at)}");
     }

@@ -13,9 +13,21 @@ public class AssetTests
 
     public static TheoryData<int> SceneIndices() => [.. Library.SceneIndices().Order()];
 
+    /// <summary>
+    /// Every layout in scenes/ is a build index ("N-name.json"), the indices run from 0 without a gap,
+    /// and the loading screen has a name for each, for its sentence when one of them cannot open.
+    /// </summary>
     [Fact]
-    public void EveryBuildIndexHasALayout() =>
-        Assert.Equal([0, 1, 2, 3], Library.SceneIndices().Order().Take(4));
+    public void EveryBuildIndexHasALayout_AndANameOnTheLoadingScreen()
+    {
+        var files = Directory.GetFiles(Path.Combine(Library.Root, "scenes"), "*.json");
+        var indices = Library.SceneIndices().Order().ToList();
+        Assert.Equal(files.Length, indices.Count);
+        Assert.Equal(Enumerable.Range(0, files.Length), indices);
+        var loading = new LayoutBuilder(Library, CookingGame.Game.GameSetup.Scripts()).BuildScene(0)
+            .SelectMany(r => r.GetComponentsInChildren<LoadingScene>()).Single();
+        Assert.Equal(indices.Count, loading.sceneNames.Count);
+    }
 
     [Theory]
     [MemberData(nameof(SceneIndices))]
