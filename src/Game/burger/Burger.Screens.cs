@@ -64,12 +64,11 @@ public sealed partial class Burger
 
     /// <summary>
     /// The rate-us prompt is put away as soon as it is not up: at once when its start did not show it,
-    /// or when the player has closed it. Only while it is up does it hold the burger back.
+    /// or once the player's answer has faded it out. Until then it holds the burger back.
     /// </summary>
     private void PutRateUsAway()
     {
-        if (rate_Us is not { ActiveSelf: true }) return;
-        if (rate_Us.GetComponent<RateUsScript>()?.blackTexture is { TouchTarget: true }) return;
+        if (rate_Us is not { ActiveSelf: true } || rate_Us.Require<RateUsScript>().IsUp) return;
         rate_Us.SetActive(false);
     }
 

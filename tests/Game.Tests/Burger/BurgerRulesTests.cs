@@ -276,6 +276,31 @@ public class BurgerRulesTests
         g.Release();
     }
 
+    [Fact]
+    public void OnTheSecondBurger_Later_FadesThePromptOut_AndOnlyThenPutsItAway()
+    {
+        using var g = new GameHarness();
+        var b = Enter(g, Order.Second);
+        RateUsScript.iterationCounter = 1;
+        BuildBurger(g, b, Order.Second);
+        Next(g, b);
+        var prompt = b.rate_Us!.Require<RateUsScript>();
+        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        var dimmed = prompt.blackTexture!.Color.A;
+
+        g.Tap(prompt.rateUsPopUp!.Find("Later")!);
+        g.Wait(0.15f);
+        // Halfway through its 0.3 s the overlay is still there, lighter, and lets presses through.
+        Assert.True(b.rate_Us.ActiveSelf);
+        Assert.InRange(prompt.blackTexture.Color.A, 0.05f, dimmed - 0.05f);
+        Assert.False(prompt.blackTexture.TouchTarget);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+
+        g.Wait(0.2f);
+        Assert.False(b.rate_Us.ActiveSelf);
+        Assert.Equal(0f, prompt.blackTexture.Color.A);
+    }
+
     [Theory]
     [InlineData("the prompt switched off")]
     [InlineData("the scene changed")]
