@@ -557,6 +557,47 @@ public class FriesRulesTests
         Assert.False(GameManager.stop);
     }
 
+    [Fact]
+    public void TheEmptyBox_CannotBePackedIntoThePack_ThatStillWaitsOffView()
+    {
+        using var g = new GameHarness();
+        var b = OnScreen(g, 5);
+        var box = b.fryingBoxCollider!;
+        var pack = b.boxPack!;
+        // The basket taken and let go: the empty box stays live as its target.
+        g.Press(b.Frieshandle!);
+        g.Release();
+        g.Wait(0.2f);
+        Assert.True(ColliderOn(box));
+        Assert.True(Centre(pack).X < -g.World.Camera.HalfWidth, "the pack waits off the left edge of the view");
+
+        g.Press(box);
+        Assert.True(ColliderOn(pack));
+        g.MoveTo(Centre(pack), 12);
+        Assert.True(GameManager.stop, "the box is still held");
+        g.Release();
+        g.Wait(0.2f);
+        Assert.False(GameManager.stop);
+        Near(Vector3.One, box.LocalScale);
+        Assert.False(ColliderOn(pack));
+        Assert.False(pack.GetChild(1).ActiveSelf);
+        Assert.False(NextButton(b).ActiveSelf);
+    }
+
+    [Fact]
+    public void APressBesideTheView_ReachesNothing_EvenWhereALiveThingWaitsOffView()
+    {
+        using var g = new GameHarness();
+        var b = OnScreen(g, 5);
+        var pack = b.boxPack!;
+        pack.Require<BoxCollider2D>().Enabled = true;
+        // A window wider than the game shows bars at its sides; the pack waits behind the left one.
+        g.TapAt(Centre(pack));
+        Assert.False(pack.GetChild(1).ActiveSelf);
+        Assert.True(pack.Require<SpriteRenderer>().Enabled);
+        Assert.False(NextButton(b).ActiveSelf);
+    }
+
     // ---- the layout: held still, nothing drops ----
 
     public static TheoryData<int> FriesScreens => [3, 4, 5];
