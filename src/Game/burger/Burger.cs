@@ -98,35 +98,33 @@ public sealed partial class Burger : Behaviour
 
     // ---- progress ----
 
+    private readonly KitchenFrame frame;
     private readonly KitchenHand hand;
-    private readonly Action press, release;
 
     private Vector2 peeler_Pos;
     private bool isPeeler;
     private int counter;
     private bool isProcessing;
-    private int screen_Id;
 
     private static GameManager? Gm => GameManager.Instance;
 
     public Burger()
     {
-        hand = new KitchenHand(Clips.Button.PickUp, TryDrop);
-        press = OnTouchBegin;
-        release = OnTouchEnded;
+        frame = new KitchenFrame(new KitchenSteps(Clips.Button.PickUp, OnTouchBegin, TryDrop, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterBurger, RideChosen));
+        hand = frame.Hand;
     }
 
     /// <summary>The hand: the item held (or the last one a station took over), its pose at the pick-up, the touch point.</summary>
     public KitchenHand Hand => hand;
 
     /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
-    public bool stop { get => hand.stop; set => hand.stop = value; }
+    public bool stop => hand.Stop;
 
     /// <summary>The fries stations' step counter.</summary>
     public int Counter => counter;
 
     /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
-    public int ScreenId => screen_Id;
+    public int ScreenId => frame.ScreenId;
 
     /// <summary>The potatoes are being peeled (from the start until the last peel is off).</summary>
     public bool IsPeeling => isPeeler;
@@ -138,15 +136,14 @@ public sealed partial class Burger : Behaviour
 
     protected override void Start()
     {
-        AdService.ShowInterstitial();
-        stop = false;
+        MakeTables();
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg));
         counter = 0;
-        screen_Id = 0;
         isPeeler = true;
         OpenStack();
         DressBurger();
         RecordPotatoes();
-        if (peeler is not null) peeler_Pos = new Vector2(peeler.Position.X, peeler.Position.Y);
+        peeler_Pos = new Vector2(peeler!.Position.X, peeler.Position.Y);
     }
 
     // Where each potato lies at the start, so the peeled ones can be put back in their places.
@@ -161,35 +158,73 @@ public sealed partial class Burger : Behaviour
 
     protected override void Update()
     {
-        hand.Route(press, release);
+        frame.Step();
         if (isProcessing) LoadingBar();
         PutRateUsAway();
+    }
+
+    // ---- the tables, in the order the rules are tried ----
+
+    private PressRule[] pressTable = [];
+    private DropRule[] dropTable = [];
+
+    private void MakeTables()
+    {
+        pressTable =
+        [
+            PressRule.List(childItems, OnEnter),
+            PressRule.List(potatos, Potatos),
+            PressRule.List(cuttingPotato, TakeStrip),
+            PressRule.Tool(bun, centerCollider, new Held
+            {
+                When = () => KitchenTouch.ColliderOn(bun),
+                Then = topBun =>
+                {
+                    KitchenParts.Animator(topBun.Parent, false);
+                    PickUpOnStack(topBun, TopBunSlot, HeldBunScale);
+                },
+            }),
+            PressRule.Tool(ketchup, centerCollider, new Held { Then = bottle => PickUpOnStack(bottle, KetchupSlot, HeldBottleScale) }),
+            PressRule.Tool(mustard, centerCollider, new Held { Then = bottle => PickUpOnStack(bottle, MustardSlot, HeldBottleScale) }),
+            PressRule.Own(PressPeeler),
+            PressRule.Own(PressKnife),
+            PressRule.Own(PressHandle),
+            PressRule.Tool(Frieshandle, fryingBoxCollider, new Held { Tilt = FriesBasketHeldTilt, Arrow = FriesBoxArrow }),
+            // After the basket's rule, so a press on both takes the live box.
+            PressRule.Tool(fryingBoxCollider, boxPack, new Held { Arrow = PackArrow }),
+            PressRule.Tap(boxPack, ClosePack),
+            PressRule.Tap(KitchenParts.Child(burgerBox, OpenLid), CloseBox),
+            // Not while the rate-us prompt is up (or about to be), whatever else the press does.
+            PressRule.Tool(burger, burgerBox, new Held { When = () => rate_Us is not { ActiveSelf: true }, Arrow = BoxArrow }),
+        ];
+        dropTable =
+        [
+            DropRule.Own(childItems.Contains, DropIngredient),
+            DropRule.Own(potatos.Contains, DropPotato),
+            DropRule.OntoFromList(cuttingPotato, plateCollider, whileTargetLive: true, endsFrame: true, _ => StripToPlate()),
+            DropRule.Own(item => item.Name == UpperBunName, DropBun),
+            DropRule.Onto(hand, KetchupName, centerCollider, whileTargetLive: false, StartPour),
+            DropRule.Onto(hand, MustardName, centerCollider, whileTargetLive: false, StartPour),
+            DropRule.Own(item => item.Name == PeelerName, DropPeeler),
+            DropRule.Own(item => item.Name == KnifeName, DropKnife),
+            DropRule.Onto(hand, HandleName, fryvanCollider, whileTargetLive: true, DipBasket),
+            DropRule.Onto(hand, FriesHandleName, fryingBoxCollider, whileTargetLive: true, BasketOverBox),
+            DropRule.Onto(hand, FriesBoxName, boxPack, whileTargetLive: true, BoxOverPack),
+            DropRule.Onto(hand, BurgerName, burgerBox, whileTargetLive: true, BurgerOverBox),
+        ];
     }
 
     // ---- press ----
 
     /// <summary>
-    /// Every press rule runs, in this order, on the same press: where two live objects lie under the
-    /// finger both are picked up and the later one is held. A list rule stops at its first hit.
+    /// Every press rule runs, in table order, on the same press (see <see cref="PressRule"/>); a
+    /// list rule stops at its first hit.
     /// </summary>
     public void OnTouchBegin()
     {
         hand.ReadTouch();
         if (GameManager.stop) return;
-        PressIngredient();
-        PressPotato();
-        PressStrip();
-        PressBun();
-        PressKetchup();
-        PressMustard();
-        PressPeeler();
-        PressKnife();
-        PressHandle();
-        PressFriesHandle();
-        PressFriesBox();
-        PressBoxPack();
-        PressLid();
-        PressBurger();
+        foreach (var row in pressTable) row.Run(hand);
     }
 
     /// <summary>The common pick-up: <paramref name="obj"/> is held turned to <paramref name="rot"/>, and <paramref name="other"/> becomes its live target.</summary>
@@ -200,32 +235,8 @@ public sealed partial class Burger : Behaviour
     /// <summary>The held item follows the finger; the drop table runs in frames in which it moved.</summary>
     public void OnTouchMoved() => hand.Drag();
 
-    /// <summary>
-    /// The drop table: the held item is classed by the list that holds it, then by its name, and only
-    /// its own row is tried. True when a station took the item over and the drag frame ends here.
-    /// </summary>
-    private bool TryDrop(SceneObject item)
-    {
-        if (childItems.Contains(item))
-        {
-            DropIngredient(item);
-            return false;
-        }
-        if (potatos.Contains(item)) return DropPotato(item);
-        if (cuttingPotato.Contains(item)) return DropStrip(item);
-        return item.Name switch
-        {
-            UpperBunName => DropBun(item),
-            KetchupName or MustardName => DropBottle(item),
-            PeelerName => DropPeeler(item),
-            KnifeName => DropKnife(item),
-            HandleName => DropHandle(item),
-            FriesHandleName => DropFriesHandle(item),
-            FriesBoxName => DropFriesBox(item),
-            BurgerName => DropBurger(item),
-            _ => false,
-        };
-    }
+    /// <summary>The drop table (see <see cref="DropRule"/>). True when a station took the item over and the drag frame ends here.</summary>
+    private bool TryDrop(SceneObject item) => DropRule.TryTable(dropTable, item);
 
     // ---- release ----
 
@@ -271,16 +282,7 @@ public sealed partial class Burger : Behaviour
     // ---- small helpers of the burger stations ----
 
     /// <summary>Every picture below the object, hidden ones too, in white at the given opacity.</summary>
-    private static void Tint(SceneObject? o, float alpha)
-    {
-        if (o is null) return;
-        TintBuffer.Clear();
-        o.GetComponentsInChildren(TintBuffer);
-        foreach (var sprite in TintBuffer) sprite.Color = Color4.White.WithAlpha(alpha);
-        TintBuffer.Clear();
-    }
-
-    private static readonly List<SpriteRenderer> TintBuffer = [];
+    private static void Tint(SceneObject? o, float alpha) => KitchenLayers.Tint(o, alpha);
 
     /// <summary>The press scales an item up quickly, and evenly, to the size it is carried at.</summary>
     private static void Enlarge(SceneObject item, float scale) =>

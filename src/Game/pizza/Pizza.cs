@@ -20,9 +20,18 @@ public sealed partial class Pizza : Behaviour
     public const string PizzaPlateName = "PizzaPlate";
     public const string PizzaPackName = "PizzaPack";
 
-    private static readonly Vector2 HeldScale = new(1.2f, 1.2f);
+    private const float HeldSize = 1.2f;
     private static readonly Vector2 BowlArrow = new(-0.12f, -0.22f);
     private static readonly Vector2 PizzaArrow = new(-1.06f, -0.19f);
+    private static readonly Vector2 OvenArrow = new(0.13f, 1.59f);
+    private static readonly Vector2 BoxArrow = new(1.58f, -1.03f);
+
+    // Children read by name (the layout's names are checked at load).
+    private const int Beaters = 0, Baked = 0, PackPizza = 0;
+    private const int BoxedPizza = 0, BoxSteam = 1, Lid = 2;
+    private const int PacketStream = 0, PacketContents = 1, EggShell = 0, EggCrack = 1;
+    private const int DoughSheet = 0, DoughHalf = 1, SauceContents = 0, SauceStream = 1;
+    private const int FirstYolk = 3, Mixture = 6, Batter = 7, PlateSauce = 0;
 
     // ---- filled from the layout ----
 
@@ -91,242 +100,112 @@ public sealed partial class Pizza : Behaviour
     [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
     public List<SceneObject> deliveryBg = [];
 
+    private readonly KitchenFrame frame;
     private readonly KitchenHand hand;
 
     private bool isProcessing;
     private bool isFill;
-    private int screen_Id;
 
     private static GameManager? Gm => GameManager.Instance;
 
-    public Pizza() => hand = new KitchenHand(Clips.Button.Grab, TryDrop);
-
-    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
-    public bool stop
+    public Pizza()
     {
-        get => hand.stop;
-        set => hand.stop = value;
+        frame = new KitchenFrame(new KitchenSteps(Clips.Button.Grab, OnTouchBegin, TryDrop, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterPizza));
+        hand = frame.Hand;
     }
 
+    /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
+    public bool stop => hand.Stop;
+
     /// <summary>The item now held, or the last one a station took over.</summary>
-    public SceneObject? SelectedItem => hand.selectedItem;
+    public SceneObject? SelectedItem => hand.SelectedItem;
 
     /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
-    public int ScreenId => screen_Id;
+    public int ScreenId => frame.ScreenId;
 
     protected override void Awake() => Camera.Main.Aspect = Camera.DesignAspect;
 
     protected override void Start()
     {
-        AdService.ShowInterstitial();
-        stop = false;
-        screen_Id = 0;
+        MakeTables();
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg));
     }
 
     protected override void Update()
     {
-        switch (KitchenInput.Route())
-        {
-            case PointerRoute.Begin: OnTouchBegin(); break;
-            case PointerRoute.Ended: OnTouchEnded(); break;
-            case PointerRoute.Moved: OnTouchMoved(); break;
-        }
+        frame.Step();
         if (isProcessing) MixtureFilling();
         if (isFill) LoadingBar();
     }
 
+    // ---- the tables, in the order the rules are tried ----
+
+    private PressRule[] pressTable = [];
+    private DropRule[] dropTable = [];
+
+    private void MakeTables()
+    {
+        pressTable =
+        [
+            PressRule.List(bowlItems, i => PressListItem(bowlItems[i], centerCollider, BowlArrow, bowlItems[i])),
+            PressRule.List(eggs, i => PressListItem(eggs[i], centerCollider, BowlArrow, eggs[i])),
+            // A topping's attention animator sits on its holder.
+            PressRule.List(pizzaItems, i => PressListItem(pizzaItems[i], plateCollider, PizzaArrow, pizzaItems[i].Parent)),
+            PressRule.Tool(dough, dough_Center, new Held { Scale = HeldSize, Seconds = 0.1f, Arrow = Vector2.Zero }),
+            // The rolling pin shows no arrow: it goes onto the dough that is already in the middle.
+            PressRule.Tool(rolling, dough_Center, new Held { Scale = HeldSize, Seconds = 0.2f }),
+            PressRule.Tool(red_Sauce, plateCollider, new Held { Scale = HeldSize, Seconds = 0.1f, Arrow = PizzaArrow }),
+            // The mixer is held slightly tilted, the way it goes into the bowl, once the bowl is ready.
+            PressRule.Tool(handle, centerCollider, new Held
+            {
+                Tilt = MixerTilt, Arrow = BowlArrow,
+                When = () => KitchenTouch.ColliderOn(centerCollider),
+                Then = mixer => KitchenParts.Animator(KitchenParts.Child(mixer, Beaters), false),
+            }),
+            PressRule.Tool(pizzaPlate, fireCollider, new Held { Arrow = OvenArrow }),
+            PressRule.Tool(pizzaPack, pizzaBox, new Held { Arrow = BoxArrow }),
+            PressRule.Tap(KitchenParts.Child(pizzaBox, Lid), CloseLid),
+        ];
+        dropTable =
+        [
+            DropRule.OntoFromList(bowlItems, centerCollider, whileTargetLive: false, endsFrame: false, PourIngredient),
+            DropRule.OntoFromList(eggs, centerCollider, whileTargetLive: true, endsFrame: true, BreakEgg),
+            DropRule.Onto(hand, DoughName, dough_Center, whileTargetLive: true, DropDough),
+            DropRule.Onto(hand, RollingName, dough_Center, whileTargetLive: false, DropRolling),
+            DropRule.Onto(hand, RedSauceName, plateCollider, whileTargetLive: false, DropRedSauce),
+            DropRule.Onto(hand, HandleName, centerCollider, whileTargetLive: true, DropHandle),
+            DropRule.Onto(hand, PizzaPlateName, fireCollider, whileTargetLive: true, DropPizzaPlate),
+            DropRule.Onto(hand, PizzaPackName, pizzaBox, whileTargetLive: true, DropPizzaPack),
+            DropRule.OntoFromList(pizzaItems, plateCollider, whileTargetLive: false, endsFrame: false, LayTopping),
+        ];
+    }
+
     // ---- press ----
 
-    /// <summary>
-    /// Every press rule runs, in this order, on the same press: where two live objects lie under the
-    /// finger both are picked up and the later one is held.
-    /// </summary>
+    /// <summary>Every press rule runs, in table order, on the same press (see <see cref="PressRule"/>).</summary>
     public void OnTouchBegin()
     {
         hand.ReadTouch();
         if (GameManager.stop) return;
-        PressBowlItem();
-        PressEgg();
-        PressTopping();
-        PressDough();
-        PressRolling();
-        PressRedSauce();
-        PressHandle();
-        PressPizzaPlate();
-        PressPizzaPack();
-        PressLid();
+        foreach (var row in pressTable) row.Run(hand);
     }
 
-    private void PressBowlItem() => PressListItem(bowlItems, centerCollider, BowlArrow, animatorOnHolder: false);
-
-    private void PressEgg() => PressListItem(eggs, centerCollider, BowlArrow, animatorOnHolder: false);
-
-    // A topping's attention animator sits on its holder.
-    private void PressTopping() => PressListItem(pizzaItems, plateCollider, PizzaArrow, animatorOnHolder: true);
-
-    private void PressListItem(List<SceneObject> list, SceneObject? target, Vector2 arrow, bool animatorOnHolder)
+    // A bowl ingredient, an egg or a topping: held a little larger, its target live and its glow off.
+    private void PressListItem(SceneObject item, SceneObject? target, Vector2 arrow, SceneObject? glow)
     {
-        var i = KitchenTouch.FirstHit(list, hand.location);
-        if (i < 0) return;
-        hand.selectedItem = list[i];
-        OnEnter(target);
-        KitchenParts.Animator(animatorOnHolder ? list[i].Parent : list[i], false);
+        hand.PickUpFromList(item, Clips.Button.PickUp, target);
+        Tween.LocalScale(item, new Vector2(HeldSize, HeldSize), 0.1f).Ease(Ease.Linear);
+        KitchenParts.Animator(glow, false);
         HintArrow.Show(arrow);
     }
-
-    private void PressDough()
-    {
-        if (dough is null || !KitchenTouch.Hit(dough, hand.location)) return;
-        CommonDownMethod(dough, dough_Center, Vector3.Zero);
-        KitchenParts.Animator(dough, false);
-        Tween.LocalScale(dough, HeldScale, 0.1f).Ease(Ease.Linear);
-        HintArrow.Show(Vector2.Zero);
-    }
-
-    // The rolling pin shows no arrow: it goes onto the dough that is already in the middle.
-    private void PressRolling()
-    {
-        if (rolling is null || !KitchenTouch.Hit(rolling, hand.location)) return;
-        CommonDownMethod(rolling, dough_Center, Vector3.Zero);
-        KitchenParts.Animator(rolling, false);
-        Tween.LocalScale(rolling, HeldScale, 0.2f).Ease(Ease.Linear);
-    }
-
-    private void PressRedSauce()
-    {
-        if (red_Sauce is null || !KitchenTouch.Hit(red_Sauce, hand.location)) return;
-        CommonDownMethod(red_Sauce, plateCollider, Vector3.Zero);
-        KitchenParts.Animator(red_Sauce, false);
-        Tween.LocalScale(red_Sauce, HeldScale, 0.1f).Ease(Ease.Linear);
-        HintArrow.Show(PizzaArrow);
-    }
-
-    // The mixer is held slightly tilted, the way it goes into the bowl.
-    private void PressHandle()
-    {
-        if (handle is null || !KitchenTouch.Hit(handle, hand.location) || !KitchenTouch.ColliderOn(centerCollider)) return;
-        CommonDownMethod(handle, centerCollider, MixerTilt);
-        KitchenParts.Animator(handle, false);
-        KitchenParts.Animator(KitchenParts.Child(handle, 0), false);
-        HintArrow.Show(BowlArrow);
-    }
-
-    private void PressPizzaPlate()
-    {
-        if (pizzaPlate is null || !KitchenTouch.Hit(pizzaPlate, hand.location)) return;
-        CommonDownMethod(pizzaPlate, fireCollider, Vector3.Zero);
-        KitchenParts.Animator(pizzaPlate, false);
-        HintArrow.Show(new Vector2(0.13f, 1.59f));
-    }
-
-    private void PressPizzaPack()
-    {
-        if (pizzaPack is null || !KitchenTouch.Hit(pizzaPack, hand.location)) return;
-        CommonDownMethod(pizzaPack, pizzaBox, Vector3.Zero);
-        KitchenParts.Animator(pizzaPack, false);
-        HintArrow.Show(new Vector2(1.58f, -1.03f));
-    }
-
-    // A tap, not a drag: the shared drag flag stays clear.
-    private void PressLid()
-    {
-        var lid = KitchenParts.Child(pizzaBox, 2);
-        if (lid is null || !KitchenTouch.Hit(lid, hand.location)) return;
-        CloseLid(lid);
-    }
-
-    /// <summary>Pick-up of a list item the caller has just put in selectedItem; <paramref name="other"/> is its drop target.</summary>
-    public void OnEnter(SceneObject? other)
-    {
-        var item = hand.selectedItem;
-        if (item is null) return;
-        hand.Feedback(Clips.Button.PickUp);
-        KitchenParts.Collider(other, true);
-        hand.previousScale = item.LocalScale;
-        KitchenLayers.Put(item, SortingLayers.Mold);
-        Tween.LocalScale(item, HeldScale, 0.1f).Ease(Ease.Linear);
-        hand.Hold();
-        hand.RecordPose(item);
-    }
-
-    /// <summary>Pick-up of a single tool: it is held turned to <paramref name="rot"/>, and <paramref name="other"/> becomes its live target.</summary>
-    public void CommonDownMethod(SceneObject obj, SceneObject? other, Vector3 rot) => hand.PickUp(obj, other, rot);
 
     // ---- drag ----
 
     /// <summary>The held item follows the finger; the drop table runs in frames in which it moved.</summary>
     public void OnTouchMoved() => hand.Drag();
 
-    /// <summary>The drop table. True when a station took the item over with a tween and the frame ends here.</summary>
-    private bool TryDrop(SceneObject item)
-    {
-        if (bowlItems.Contains(item))
-        {
-            DropOnList(item, bowlItems, centerCollider, isMoving: true);
-            return false;
-        }
-        if (!pizzaItems.Contains(item))
-        {
-            if (eggs.Contains(item)) return DropEgg(item);
-            switch (item.Name)
-            {
-                case DoughName when KitchenTouch.ColliderOn(dough_Center) && KitchenTouch.Overlaps(item, dough_Center):
-                    DropDough(item);
-                    return true;
-                case RollingName when KitchenTouch.Overlaps(item, dough_Center):
-                    DropRolling(item);
-                    return true;
-                case RedSauceName when KitchenTouch.Overlaps(item, plateCollider):
-                    DropRedSauce(item);
-                    return true;
-                case HandleName when KitchenTouch.ColliderOn(centerCollider) && KitchenTouch.Overlaps(item, centerCollider):
-                    DropHandle(item);
-                    return true;
-                case PizzaPlateName when KitchenTouch.ColliderOn(fireCollider) && KitchenTouch.Overlaps(item, fireCollider):
-                    DropPizzaPlate(item);
-                    return true;
-                case PizzaPackName when KitchenTouch.ColliderOn(pizzaBox) && KitchenTouch.Overlaps(item, pizzaBox):
-                    DropPizzaPack(item);
-                    return true;
-                default:
-                    return false;
-            }
-        }
-        DropOnList(item, pizzaItems, plateCollider, isMoving: false);
-        return false;
-    }
-
-    /// <summary>
-    /// Bowl ingredients and toppings: the index handed on is that of the first switched-on member of
-    /// the list, which is the held item whenever it is the only live one.
-    /// </summary>
-    private void DropOnList(SceneObject item, List<SceneObject> list, SceneObject? target, bool isMoving)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (!KitchenTouch.ColliderOn(list[i]) || !KitchenTouch.Overlaps(item, target)) continue;
-            OnMove(i, isMoving);
-            return;
-        }
-    }
-
-    private bool DropEgg(SceneObject item)
-    {
-        for (var i = 0; i < eggs.Count; i++)
-        {
-            if (!KitchenTouch.ColliderOn(eggs[i]) || !KitchenTouch.ColliderOn(centerCollider) || !KitchenTouch.Overlaps(item, centerCollider)) continue;
-            BreakEgg(i);
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>The drop of bowl ingredient <paramref name="id"/> (isMoving true) or of topping <paramref name="id"/> (false).</summary>
-    public void OnMove(int id, bool isMoving)
-    {
-        if (isMoving) PourIngredient(id);
-        else LayTopping(id);
-    }
+    /// <summary>The drop table (see <see cref="DropRule"/>). True when a station took the item over and the frame ends here.</summary>
+    private bool TryDrop(SceneObject item) => DropRule.TryTable(dropTable, item);
 
     // ---- release ----
 

@@ -25,11 +25,11 @@ public sealed class GameManager : Behaviour
     public AudioSource? loop_Audio;
     public AudioSource? fireLoop_Audio;
     // The tables hold at least every entry the game plays (named in Clips).
-    [LayoutCount(Min = Clips.Effect.ConfettiRain + 1)] public ParticleEffect[] paricleSystem = [];
-    [LayoutCount(Min = Clips.Button.Grab + 1)] public SoundClip[] btn_Sound = [];
-    [LayoutCount(Min = Clips.Other.RideMusic + 1)] public SoundClip[] other_Sound = [];
-    [LayoutCount(Min = Clips.Task.Bell + 1)] public SoundClip[] task_Sound = [];
-    [LayoutCount(Min = Clips.Voice.Fantastic + 1)] public SoundClip[] good_JobSound = [];
+    [LayoutCount(Min = Clips.Effect.ConfettiRain + 1), LayoutNumbered] public ParticleEffect[] paricleSystem = [];
+    [LayoutCount(Min = Clips.Button.Grab + 1), LayoutNumbered] public SoundClip[] btn_Sound = [];
+    [LayoutCount(Min = Clips.Other.RideMusic + 1), LayoutNumbered] public SoundClip[] other_Sound = [];
+    [LayoutCount(Min = Clips.Task.Bell + 1), LayoutNumbered] public SoundClip[] task_Sound = [];
+    [LayoutCount(Min = Clips.Voice.Fantastic + 1), LayoutNumbered] public SoundClip[] good_JobSound = [];
 
     /// <summary>The services object; found again among the loaded scenes if it is gone.</summary>
     public static GameManager? Instance

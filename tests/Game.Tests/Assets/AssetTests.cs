@@ -135,9 +135,9 @@ public partial class ServiceTableTests
             foreach (Match m in Call().Matches(File.ReadAllText(f)))
             {
                 var name = m.Groups[1].Value;
-                var index = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                var index = IndexOf(m.Groups[2].Value);
                 uses.Add($"{name}({index})");
-                Assert.True(index < sizes[name], $"{Path.GetFileName(f)} plays {name}({index}) but the table has {sizes[name]} entries");
+                Assert.True(index < sizes[name], $"{Path.GetFileName(f)} plays {name}({m.Groups[2].Value}) but the table has {sizes[name]} entries");
             }
         Assert.NotEmpty(uses);
 
@@ -158,6 +158,21 @@ public partial class ServiceTableTests
             }
     }
 
-    [GeneratedRegex(@"\b(ButtonSound|OtherSound|TaskSound|GoodJobSound|AudioSourceLoop|AudioFireLoop|Particles)\((\d+)")]
+    // A number, or a name of Clips ("Clips.Voice.Amazing").
+    private static int IndexOf(string entry) =>
+        char.IsAsciiDigit(entry[0])
+            ? int.Parse(entry, System.Globalization.CultureInfo.InvariantCulture)
+            : (int)typeof(Clips).GetNestedType(entry.Split('.')[1])!.GetField(entry.Split('.')[2])!.GetRawConstantValue()!;
+
+    [GeneratedRegex(@"\b(ButtonSound|OtherSound|TaskSound|GoodJobSound|AudioSourceLoop|AudioFireLoop|Particles)\((\d+|Clips\.\w+\.\w+)")]
     private static partial Regex Call();
+
+    [Fact]
+    public void AnEntryOutOfItsPlace_InTheServicesTables_IsRefusedAtLoad()
+    {
+        using var assets = new AssetCopy().Replace("prefabs/game-manager.json", @"""good-8-excellent"", ""good-9-amazing""", @"""good-9-amazing"", ""good-8-excellent""");
+        var builder = new LayoutBuilder(new CookingGame.Platform.Assets.AssetLibrary(assets.Folder), CookingGame.Game.GameSetup.Scripts());
+        var refused = Assert.IsType<LayoutException>(builder.TemplateProblem("game-manager"));
+        Assert.Contains("GameManager: script: good_JobSound: [8]: 'good-9-amazing' stands at 8; the game plays this list by number", refused.Message);
+    }
 }

@@ -25,8 +25,8 @@ internal static class BurgerPlay
     /// <summary>The stored cycle as it stands before the given burger's order screen.</summary>
     public static void StoreCycle(GameHarness g, Order order)
     {
-        g.Settings.SetInt(Burger.SELECTION, 1);
-        g.Settings.SetInt(Burger.BURGER, order == Order.First ? 0 : 1);
+        g.Settings.SetInt(OrderCycle.SELECTION, 1);
+        g.Settings.SetInt(OrderCycle.BURGER, order == Order.First ? 0 : 1);
     }
 
     /// <summary>

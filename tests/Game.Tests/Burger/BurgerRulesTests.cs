@@ -61,7 +61,7 @@ public class BurgerRulesTests
         var target = held == Held.Burger ? b.burgerBox! : b.centerCollider!;
 
         g.Press(item);
-        Assert.Same(item, b.Hand.selectedItem);
+        Assert.Same(item, b.Hand.SelectedItem);
         Assert.Equal(SortingLayers.Mold, LayerOf(item));
         g.MoveTo(AwayFrom(item, target, 1.5f), frames: 8);
         g.Frames(6);
@@ -79,7 +79,7 @@ public class BurgerRulesTests
         Near(home, item.Position);
         Assert.Equal(SortingLayers.Default, LayerOf(item));
         Assert.False(GameManager.stop);
-        Assert.Null(b.Hand.selectedItem);
+        Assert.Null(b.Hand.SelectedItem);
         Assert.False(ArrowShown());
         // Still live: it can be picked up again at once, and its target stayed live too.
         Assert.True(Live(item));
@@ -141,7 +141,7 @@ public class BurgerRulesTests
         g.Wait(0.1f);
         Near(home, bun.Position);
         Assert.False(GameManager.stop);
-        Assert.Null(b.Hand.selectedItem);
+        Assert.Null(b.Hand.SelectedItem);
         g.Release();
         Assert.Empty(HeardSince(g, mark));
         Near(home, bun.Position);
@@ -160,7 +160,7 @@ public class BurgerRulesTests
         b.centerCollider.Require<BoxCollider2D>().Enabled = true;
         g.Frames(30);
         Assert.True(GameManager.stop);
-        Assert.Same(bun, b.Hand.selectedItem);
+        Assert.Same(bun, b.Hand.SelectedItem);
         Assert.True(Live(bun));
 
         g.MoveTo(Centre(b.centerCollider) + new Vector2(0.05f, 0), frames: 1);
@@ -185,7 +185,7 @@ public class BurgerRulesTests
         foreach (var p in points)
         {
             g.PressAt(p);
-            Assert.Same(item, b.Hand.selectedItem);
+            Assert.Same(item, b.Hand.SelectedItem);
             g.Frames(30);
             Assert.True(GameManager.stop, $"{item.Name} pressed at {p} was dropped without moving");
             g.Release();
@@ -206,7 +206,7 @@ public class BurgerRulesTests
         var mark = g.Sound.Events.Count;
         g.PressAt(Centre(bun));
 
-        Assert.Same(b.mustard, b.Hand.selectedItem);
+        Assert.Same(b.mustard, b.Hand.SelectedItem);
         Assert.Equal([ButtonClip(Clips.Button.Grab), ButtonClip(Clips.Button.PickUp)], HeardSince(g, mark));
         // The bun keeps what its pick-up gave it.
         Assert.Equal(SortingLayers.Mold, Layer(bun));
@@ -242,7 +242,7 @@ public class BurgerRulesTests
         Assert.False(ColliderOn(lid));
         Assert.True(NextButton(b).ActiveSelf);
         Assert.Equal(!promptUp, GameManager.stop);
-        Assert.Equal(!promptUp, ReferenceEquals(burger, b.Hand.selectedItem));
+        Assert.Equal(!promptUp, ReferenceEquals(burger, b.Hand.SelectedItem));
         Assert.Equal(!promptUp, HeardSince(g, mark).Contains(ButtonClip(Clips.Button.PickUp)));
         g.Release();
         Assert.Equal(promptUp, b.rate_Us.ActiveSelf);
@@ -272,7 +272,7 @@ public class BurgerRulesTests
         Assert.Equal(1f, g.World.Clock.TimeScale);
         g.RunUntil(() => Live(b.burger), 2, "burger live");
         g.Press(b.burger!);
-        Assert.Same(b.burger, b.Hand.selectedItem);
+        Assert.Same(b.burger, b.Hand.SelectedItem);
         g.Release();
     }
 
@@ -342,7 +342,7 @@ public class BurgerRulesTests
         Assert.Equal(2, RateUsScript.iterationCounter);
         g.RunUntil(() => Live(b.burger), 2, "burger live");
         g.Press(b.burger!);
-        Assert.Same(b.burger, b.Hand.selectedItem);
+        Assert.Same(b.burger, b.Hand.SelectedItem);
     }
 
     // The starts counted before screen 2, the network, whether the player rated before; then the count after this start.
@@ -373,7 +373,7 @@ public class BurgerRulesTests
         Assert.Equal(1f, g.World.Clock.TimeScale);
         Assert.False(b.rate_Us.ActiveSelf);
         g.Press(b.burger!);
-        Assert.Same(b.burger, b.Hand.selectedItem);
+        Assert.Same(b.burger, b.Hand.SelectedItem);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class BurgerStepsTests
         var finger = Centre(item) + new Vector2(0.05f, -0.03f);
 
         g.PressAt(finger);
-        Assert.Same(item, b.Hand.selectedItem);
+        Assert.Same(item, b.Hand.SelectedItem);
         Assert.Equal(sparkles + 1, Plays(Clips.Effect.PickUpSparkle));
         Near(new Vector3(finger, 0), new Vector3(EffectPlace(Clips.Effect.PickUpSparkle), 0), 1e-3f);
         Assert.True(ColliderOn(target));

@@ -55,15 +55,15 @@ public class FriesPlaythroughTests
         {
             Assert.True(FinishButton(b).ActiveSelf);
             g.Tap(FinishButton(b));
-            Assert.Equal(1, g.Settings.GetInt(Burger.BURGER));
-            Assert.Equal(1, g.Settings.GetInt(Burger.SELECTION));
+            Assert.Equal(1, g.Settings.GetInt(OrderCycle.BURGER));
+            Assert.Equal(1, g.Settings.GetInt(OrderCycle.SELECTION));
         }
         else
         {
             Assert.False(FinishButton(b).ActiveSelf);
             g.Tap(b.buttons[Burger.RetryButton]);
-            Assert.Equal(0, g.Settings.GetInt(Burger.BURGER));
-            Assert.Equal(0, g.Settings.GetInt(Burger.SELECTION));
+            Assert.Equal(0, g.Settings.GetInt(OrderCycle.BURGER));
+            Assert.Equal(0, g.Settings.GetInt(OrderCycle.SELECTION));
         }
         g.RunUntilScene(OrderScene, 10);
     }

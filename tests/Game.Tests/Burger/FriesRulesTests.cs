@@ -155,7 +155,7 @@ public class FriesRulesTests
         Assert.False(ColliderOn(b.plateCollider));
 
         g.Press(potato);
-        Assert.Same(potato, b.Hand.selectedItem);
+        Assert.Same(potato, b.Hand.SelectedItem);
         Assert.True(ColliderOn(b.trayCollider));
         Assert.Equal(new Vector2(1.09f, 0.37f), ArrowAt);
         Near(new Vector3(0, 0, -18), potato.EulerAngles, 0.01f);
@@ -202,7 +202,7 @@ public class FriesRulesTests
         {
             g.TapAt(Centre(o));
             Assert.False(GameManager.stop, $"{o.Name} was picked up");
-            Assert.NotSame(o, b.Hand.selectedItem);
+            Assert.NotSame(o, b.Hand.SelectedItem);
         }
         Assert.Empty(HeardSince(g, mark));
         Assert.False(ColliderOn(b.trayCollider));
@@ -220,7 +220,7 @@ public class FriesRulesTests
         Assert.NotEqual(new Vector3(b.PeelerRest, 0), waiting);
 
         g.Press(b.peeler);
-        Assert.Same(b.peeler, b.Hand.selectedItem);
+        Assert.Same(b.peeler, b.Hand.SelectedItem);
         g.MoveTo(Centre(b.peeler) + new Vector2(3f, 3f), 8);
         g.Release();
         g.Wait(0.2f);
@@ -327,7 +327,7 @@ public class FriesRulesTests
         Assert.True(b.plateCollider!.GetChild(0).ActiveSelf);
         Assert.Equal(Flat(Strip(b, 1).Position) + new Vector2(0.2f, 1f), ArrowAt);
         g.Press(Strip(b, 1));
-        Assert.Same(Strip(b, 1), b.Hand.selectedItem);
+        Assert.Same(Strip(b, 1), b.Hand.SelectedItem);
         Assert.True(GameManager.stop);
     }
 
@@ -372,7 +372,7 @@ public class FriesRulesTests
         Assert.Equal(scale, strip.LocalScale);
         Assert.Equal(SortingLayers.Mold, Layer(strip));
         Assert.False(GameManager.stop);
-        Assert.Null(b.Hand.selectedItem);
+        Assert.Null(b.Hand.SelectedItem);
         Assert.False(Arrow.ActiveSelf);
         Assert.True(ColliderOn(b.plateCollider));
 
@@ -471,7 +471,7 @@ public class FriesRulesTests
 
         basket.Position = box.Position;
         g.PressAt(Flat(box.Position));
-        Assert.Same(box, b.Hand.selectedItem);
+        Assert.Same(box, b.Hand.SelectedItem);
         Assert.True(ColliderOn(b.boxPack));
         Assert.Equal(new Vector2(-0.49f, 1.58f), ArrowAt);
     }
@@ -526,7 +526,7 @@ public class FriesRulesTests
         Assert.True(GameManager.stop);
         g.Wait(0.2f);
         Assert.False(GameManager.stop);
-        Assert.Null(b.Hand.selectedItem);
+        Assert.Null(b.Hand.SelectedItem);
         Near(Vector3.One, box.LocalScale);
         Assert.Equal(SortingLayers.Default, Layer(box));
     }
@@ -623,7 +623,7 @@ public class FriesRulesTests
                 var spot = min + (new Vector2(bounds.Max.X, bounds.Max.Y) - min) * corner;
                 g.PressAt(spot);
                 g.Frames(12);
-                Assert.True(GameManager.stop && b.Hand.selectedItem == item, $"{what} pressed at {spot} was taken by its station");
+                Assert.True(GameManager.stop && b.Hand.SelectedItem == item, $"{what} pressed at {spot} was taken by its station");
                 g.Release();
                 g.Wait(0.2f);
             }

@@ -52,7 +52,7 @@ public class PizzaMonkeyTests
         Monkey(g, rng, frames: 600, scene: PizzaScene, targets: () => Touchables(p));
 
         FinishFromAnywhere(g, p);
-        Assert.Equal(1, g.Settings.GetInt(Pizza.SELECTION));
+        Assert.Equal(1, g.Settings.GetInt(OrderCycle.SELECTION));
         g.RunUntilScene(OrderScene, 10);
     }
 

@@ -23,20 +23,15 @@ public sealed partial class Burger
     // The fryer's collider is on exactly when the basket's is, so a live basket is always picked up.
     private void PressHandle()
     {
-        if (handle is null || !KitchenTouch.Hit(handle, hand.location)) return;
+        if (handle is null || !KitchenTouch.Hit(handle, hand.Location)) return;
         if (KitchenTouch.ColliderOn(fryvanCollider)) CommonDownMethod(handle, fryvanCollider, BasketHeldTilt);
-        if (counter == 1) bar?.SetActive(false);
+        if (counter == 1) frame.ShowBar(false);
         KitchenParts.Animator(handle, false);
         HintArrow.Show(FryDoneArrow);
     }
 
-    private bool DropHandle(SceneObject item)
-    {
-        if (!KitchenTouch.ColliderOn(fryvanCollider) || !KitchenTouch.Overlaps(item, fryvanCollider)) return false;
-        KitchenHand.Accept(item, fryvanCollider);
-        Tween.LocalMove(item, OverTheFryer, DipStepSeconds).OnComplete(() => LowerBasket(item));
-        return true;
-    }
+    private void DipBasket(SceneObject basket) =>
+        Tween.LocalMove(basket, OverTheFryer, DipStepSeconds).OnComplete(() => LowerBasket(basket));
 
     private void LowerBasket(SceneObject basket)
     {
@@ -74,19 +69,15 @@ public sealed partial class Burger
     {
         if (counter == DipsToFry)
         {
-            ScreenRow.ShowNextButton(buttons);
+            frame.ShowNextButton();
             counter = 0;
-            Gm?.TaskSound(Clips.Task.Fanfare);
-            Gm?.Particles(Clips.Effect.StarBurst, FryerFx);
-            Gm?.GoodJobSound(10);
+            KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, FryerFx, Clips.Voice.Super);
             return;
         }
         // The fries are in the oil: they fry while the bar fills (LoadingBar hands the basket back).
         isProcessing = true;
         Gm?.AudioFireLoop(Clips.Other.Fire, true);
-        bar?.SetActive(true);
-        Gm?.TaskSound(Clips.Task.Splash);
-        Gm?.Particles(Clips.Effect.StarRing, FryerFx);
-        Gm?.GoodJobSound(2);
+        frame.ShowBar(true);
+        KitchenFrame.Cheer(Clips.Task.Splash, Clips.Effect.StarRing, FryerFx, Clips.Voice.Yummy);
     }
 }
