@@ -110,7 +110,7 @@ public sealed partial class Burger : Behaviour
 
     public Burger()
     {
-        frame = new KitchenFrame(new KitchenSteps(Clips.Button.PickUp, OnTouchBegin, TryDrop, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterBurger, RideChosen));
+        frame = new KitchenFrame(new KitchenSteps(Clips.Button.PickUp, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterBurger, RideChosen));
         hand = frame.Hand;
     }
 
@@ -136,8 +136,7 @@ public sealed partial class Burger : Behaviour
 
     protected override void Start()
     {
-        MakeTables();
-        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg));
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg), PressTable(), DropTable());
         counter = 0;
         isPeeler = true;
         OpenStack();
@@ -165,12 +164,7 @@ public sealed partial class Burger : Behaviour
 
     // ---- the tables, in the order the rules are tried ----
 
-    private PressRule[] pressTable = [];
-    private DropRule[] dropTable = [];
-
-    private void MakeTables()
-    {
-        pressTable =
+    private PressRule[] PressTable() =>
         [
             PressRule.List(childItems, OnEnter),
             PressRule.List(potatos, Potatos),
@@ -197,7 +191,8 @@ public sealed partial class Burger : Behaviour
             // Not while the rate-us prompt is up (or about to be), whatever else the press does.
             PressRule.Tool(burger, burgerBox, new Held { When = () => rate_Us is not { ActiveSelf: true }, Arrow = BoxArrow }),
         ];
-        dropTable =
+
+    private DropRule[] DropTable() =>
         [
             DropRule.Own(childItems.Contains, DropIngredient),
             DropRule.Own(potatos.Contains, DropPotato),
@@ -212,20 +207,11 @@ public sealed partial class Burger : Behaviour
             DropRule.Onto(hand, FriesBoxName, boxPack, whileTargetLive: true, BoxOverPack),
             DropRule.Onto(hand, BurgerName, burgerBox, whileTargetLive: true, BurgerOverBox),
         ];
-    }
 
     // ---- press ----
 
-    /// <summary>
-    /// Every press rule runs, in table order, on the same press (see <see cref="PressRule"/>); a
-    /// list rule stops at its first hit.
-    /// </summary>
-    public void OnTouchBegin()
-    {
-        hand.ReadTouch();
-        if (GameManager.stop) return;
-        foreach (var row in pressTable) row.Run(hand);
-    }
+    /// <summary>A press: the press table, in order (see <see cref="PressRule"/>).</summary>
+    public void OnTouchBegin() => frame.Press();
 
     /// <summary>The common pick-up: <paramref name="obj"/> is held turned to <paramref name="rot"/>, and <paramref name="other"/> becomes its live target.</summary>
     public void CommonDownMethod(SceneObject obj, SceneObject? other, Vector3 rot) => hand.PickUp(obj, other, rot);
@@ -234,9 +220,6 @@ public sealed partial class Burger : Behaviour
 
     /// <summary>The held item follows the finger; the drop table runs in frames in which it moved.</summary>
     public void OnTouchMoved() => hand.Drag();
-
-    /// <summary>The drop table (see <see cref="DropRule"/>). True when a station took the item over and the drag frame ends here.</summary>
-    private bool TryDrop(SceneObject item) => DropRule.TryTable(dropTable, item);
 
     // ---- release ----
 

@@ -13,11 +13,13 @@ public sealed class KitchenFrame
 {
     private readonly KitchenSteps steps;
     private KitchenRoom? room;
+    private IReadOnlyList<PressRule> pressTable = [];
+    private IReadOnlyList<DropRule> dropTable = [];
 
     public KitchenFrame(KitchenSteps steps)
     {
         this.steps = steps;
-        Hand = new KitchenHand(steps.PickUpSound, steps.DropRules);
+        Hand = new KitchenHand(steps.PickUpSound, item => DropRule.TryTable(dropTable, item));
     }
 
     public KitchenHand Hand { get; }
@@ -27,17 +29,30 @@ public sealed class KitchenFrame
 
     private KitchenRoom Room => room ?? throw new InvalidOperationException("the kitchen has not started");
 
-    /// <summary>The kitchen starts: the full-screen ad (if one is loaded), nothing held, the first screen.</summary>
-    public void Open(KitchenRoom layout)
+    /// <summary>
+    /// The kitchen starts with its layout and its tables (made from the layout's objects): the
+    /// full-screen ad (if one is loaded), nothing held, the first screen.
+    /// </summary>
+    public void Open(KitchenRoom layout, IReadOnlyList<PressRule> press, IReadOnlyList<DropRule> drop)
     {
         room = layout;
+        pressTable = press;
+        dropTable = drop;
         AdService.ShowInterstitial();
         Hand.Open();
         ScreenId = 0;
     }
 
     /// <summary>The pointer of this frame goes to the press table, the drag or the release.</summary>
-    public void Step() => Hand.Route(steps.Press, steps.Release);
+    public void Step() => Hand.Route(Press, steps.Release);
+
+    /// <summary>A press: every press rule runs, in table order, on the same press (see <see cref="PressRule"/>).</summary>
+    public void Press()
+    {
+        Hand.ReadTouch();
+        if (GameManager.stop) return;
+        foreach (var row in pressTable) row.Run(Hand);
+    }
 
     // ---- the row of screens ----
 

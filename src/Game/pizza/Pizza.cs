@@ -110,7 +110,7 @@ public sealed partial class Pizza : Behaviour
 
     public Pizza()
     {
-        frame = new KitchenFrame(new KitchenSteps(Clips.Button.Grab, OnTouchBegin, TryDrop, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterPizza));
+        frame = new KitchenFrame(new KitchenSteps(Clips.Button.Grab, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterPizza));
         hand = frame.Hand;
     }
 
@@ -125,11 +125,8 @@ public sealed partial class Pizza : Behaviour
 
     protected override void Awake() => Camera.Main.Aspect = Camera.DesignAspect;
 
-    protected override void Start()
-    {
-        MakeTables();
-        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg));
-    }
+    protected override void Start() =>
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg), PressTable(), DropTable());
 
     protected override void Update()
     {
@@ -140,12 +137,7 @@ public sealed partial class Pizza : Behaviour
 
     // ---- the tables, in the order the rules are tried ----
 
-    private PressRule[] pressTable = [];
-    private DropRule[] dropTable = [];
-
-    private void MakeTables()
-    {
-        pressTable =
+    private PressRule[] PressTable() =>
         [
             PressRule.List(bowlItems, i => PressListItem(bowlItems[i], centerCollider, BowlArrow, bowlItems[i])),
             PressRule.List(eggs, i => PressListItem(eggs[i], centerCollider, BowlArrow, eggs[i])),
@@ -166,7 +158,8 @@ public sealed partial class Pizza : Behaviour
             PressRule.Tool(pizzaPack, pizzaBox, new Held { Arrow = BoxArrow }),
             PressRule.Tap(KitchenParts.Child(pizzaBox, Lid), CloseLid),
         ];
-        dropTable =
+
+    private DropRule[] DropTable() =>
         [
             DropRule.OntoFromList(bowlItems, centerCollider, whileTargetLive: false, endsFrame: false, PourIngredient),
             DropRule.OntoFromList(eggs, centerCollider, whileTargetLive: true, endsFrame: true, BreakEgg),
@@ -178,17 +171,11 @@ public sealed partial class Pizza : Behaviour
             DropRule.Onto(hand, PizzaPackName, pizzaBox, whileTargetLive: true, DropPizzaPack),
             DropRule.OntoFromList(pizzaItems, plateCollider, whileTargetLive: false, endsFrame: false, LayTopping),
         ];
-    }
 
     // ---- press ----
 
-    /// <summary>Every press rule runs, in table order, on the same press (see <see cref="PressRule"/>).</summary>
-    public void OnTouchBegin()
-    {
-        hand.ReadTouch();
-        if (GameManager.stop) return;
-        foreach (var row in pressTable) row.Run(hand);
-    }
+    /// <summary>A press: the press table, in order (see <see cref="PressRule"/>).</summary>
+    public void OnTouchBegin() => frame.Press();
 
     // A bowl ingredient, an egg or a topping: held a little larger, its target live and its glow off.
     private void PressListItem(SceneObject item, SceneObject? target, Vector2 arrow, SceneObject? glow)
@@ -203,9 +190,6 @@ public sealed partial class Pizza : Behaviour
 
     /// <summary>The held item follows the finger; the drop table runs in frames in which it moved.</summary>
     public void OnTouchMoved() => hand.Drag();
-
-    /// <summary>The drop table (see <see cref="DropRule"/>). True when a station took the item over and the frame ends here.</summary>
-    private bool TryDrop(SceneObject item) => DropRule.TryTable(dropTable, item);
 
     // ---- release ----
 
