@@ -44,6 +44,12 @@ public sealed class GameController : Behaviour
 
     public SceneObject? next_Btn;
 
+    /// <summary>
+    /// The kitchen scene that cooks each order kind (stored <see cref="OrderCycle.SELECTION"/>): entry 0
+    /// the pizza's, entry 1 the burgers'. A kind past the table is a burger, as the rules have it.
+    /// </summary>
+    [LayoutCount(Min = OrderCycle.Burger + 1)] public List<int> kitchens = [];
+
     // Index of the next item to reveal on the board.
     private int Counter;
 
@@ -74,7 +80,7 @@ public sealed class GameController : Behaviour
     public void SceneLoad(int scene)
     {
         GameManager.showAds = GameDevice.HasNetwork;
-        var kitchen = OrderCycle.KitchenFor(item_Counter);
+        var kitchen = item_Counter >= 0 && item_Counter < kitchens.Count ? kitchens[item_Counter] : kitchens[OrderCycle.Burger];
         Services?.AudioFireLoop(Clips.Other.OrderMusic, false);
         Services?.AudioSourceLoop(Clips.Other.Reveal, false);
         LoadingScene.GoTo(kitchen);

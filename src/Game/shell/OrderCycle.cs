@@ -2,8 +2,8 @@ namespace CookingGame.Game.Shell;
 
 /// <summary>
 /// The orders in their cycle, kept in the stored settings across runs: a pizza, a first burger
-/// (beef), a second burger (chicken), then a pizza again. Also which scene cooks each kind of order,
-/// and the build indices of the scenes around the kitchens.
+/// (beef), a second burger (chicken), then a pizza again; and the build indices of the scenes. Which
+/// kitchen cooks each kind is the order screen's table (its layout's "kitchens").
 /// </summary>
 public static class OrderCycle
 {
@@ -13,26 +13,16 @@ public static class OrderCycle
     /// <summary>Stored burger of the cycle: 0 the first (beef patty), non-zero the second.</summary>
     public const string BURGER = "BURGER";
 
-    public const int LoadingScreen = 0, Menu = 1, OrderScreen = 2, PizzaKitchen = 3, BurgerKitchen = 4;
+    public const int LoadingScreen = 0, Menu = 1, OrderScreen = 2;
 
     /// <summary>The order kinds stored under <see cref="SELECTION"/>.</summary>
     public const int Pizza = 0, Burger = 1;
-
-    // The kitchen of each order kind. A kind the table does not name is a burger, as it always was.
-    private static readonly Dictionary<int, int> Kitchens = new()
-    {
-        [Pizza] = PizzaKitchen,
-        [Burger] = BurgerKitchen,
-    };
 
     /// <summary>The kind of the next order.</summary>
     public static int NextKind => GameSettings.GetInt(SELECTION);
 
     /// <summary>The next burger is the second of the cycle.</summary>
     public static bool SecondBurgerNext => GameSettings.GetInt(BURGER) != 0;
-
-    /// <summary>The scene that cooks an order of this kind.</summary>
-    public static int KitchenFor(int kind) => Kitchens.TryGetValue(kind, out var scene) ? scene : BurgerKitchen;
 
     /// <summary>A pizza delivered: a burger comes next.</summary>
     public static void AfterPizza() => GameSettings.SetInt(SELECTION, Burger);
