@@ -3,6 +3,7 @@ using CookingGame.Game.BurgerKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;

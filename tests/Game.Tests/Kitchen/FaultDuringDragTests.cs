@@ -3,6 +3,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
 using CookingGame.Tests.Shell;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Kitchen;

@@ -6,6 +6,7 @@ using CookingGame.Platform.Scenes;
 using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Shell;

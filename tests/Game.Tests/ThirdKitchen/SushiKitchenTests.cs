@@ -2,6 +2,7 @@ using CookingGame.Game;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Assets;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.ThirdKitchen;
