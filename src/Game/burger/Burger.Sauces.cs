@@ -31,7 +31,7 @@ public sealed partial class Burger
     // What the bottles and the top bun share once picked up: the ghost, the arrow, the size.
     private void PickUpOnStack(SceneObject item, int slot, float scale)
     {
-        KitchenParts.Child(centerCollider, slot)?.SetActive(true);
+        centerCollider!.GetChild(slot).SetActive(true);
         HintArrow.Show(SauceArrow);
         Tint(KitchenParts.Child(centerCollider, slot), GhostAlpha);
         Enlarge(item, scale);

@@ -34,12 +34,10 @@ public sealed partial class Pizza
     private void PourIntoBowl(Pour p)
     {
         Gm?.AudioSourceLoop(Clips.Other.Pouring, true);
-        var stream = KitchenParts.Child(p.Item, PacketStream);
-        stream?.SetActive(true);
-        if (KitchenParts.Child(centerCollider, p.Id) is { } layer)
-            Tween.LocalScale(layer, Vector2.One, 3f).OnComplete(() => stream?.SetActive(false));
-        if (KitchenParts.Child(p.Item, PacketContents) is { } contents)
-            Tween.LocalScale(contents, Vector2.Zero, 3f).OnComplete(() => TurnIngredientBack(p));
+        var stream = p.Item.GetChild(PacketStream);
+        stream.SetActive(true);
+        Tween.LocalScale(centerCollider!.GetChild(p.Id), Vector2.One, 3f).OnComplete(() => stream.SetActive(false));
+        Tween.LocalScale(p.Item.GetChild(PacketContents), Vector2.Zero, 3f).OnComplete(() => TurnIngredientBack(p));
     }
 
     private void TurnIngredientBack(Pour p)
@@ -85,7 +83,7 @@ public sealed partial class Pizza
     {
         var egg = eggs[i];
         Gm?.OtherSound(Clips.Other.EggCrack);
-        KitchenParts.Child(egg, EggCrack)?.SetActive(true);
+        egg.GetChild(EggCrack).SetActive(true);
         Tween.Move(egg, bowl, 0.2f).OnComplete(() => EggIntoBowl(i));
     }
 
@@ -93,9 +91,9 @@ public sealed partial class Pizza
     {
         var egg = eggs[i];
         KitchenParts.Sprite(egg, false);
-        if (KitchenParts.Child(egg, EggShell) is { } shell) KitchenParts.LetFall(shell);
-        KitchenParts.Child(egg, EggCrack)?.SetActive(false);
-        KitchenParts.Child(centerCollider, FirstYolk + i)?.SetActive(true);
+        KitchenParts.LetFall(egg.GetChild(EggShell));
+        egg.GetChild(EggCrack).SetActive(false);
+        centerCollider!.GetChild(FirstYolk + i).SetActive(true);
         if (i > 1)
         {
             KitchenParts.MakeLive(handle);
@@ -122,11 +120,11 @@ public sealed partial class Pizza
 
     private void StartMixing(SceneObject mixer)
     {
-        if (KitchenParts.Child(centerCollider, Mixture) is { } mixture) Tween.LocalScale(mixture, new Vector2(1.3f, 1.3f), 4f);
+        Tween.LocalScale(centerCollider!.GetChild(Mixture), new Vector2(1.3f, 1.3f), 4f);
         KitchenParts.Animator(mixer, true);
-        KitchenParts.Child(centerCollider, Batter)?.SetActive(true);
+        centerCollider!.GetChild(Batter).SetActive(true);
         KitchenParts.Animator(KitchenParts.Child(mixer, Beaters), true);
-        for (var k = 0; k < Mixture; k++) KitchenParts.Child(centerCollider, k)?.SetActive(false);
+        for (var k = 0; k < Mixture; k++) centerCollider!.GetChild(k).SetActive(false);
         Gm?.AudioSourceLoop(Clips.Other.Mixer, true);
         isProcessing = true;
     }
@@ -136,28 +134,23 @@ public sealed partial class Pizza
     /// <summary>The mixed dough colour fades in while the raw mixture fades out; then the mixer goes back.</summary>
     public void MixtureFilling()
     {
-        var alpha = sprite_Color?.Color.A ?? 1f;
+        var alpha = sprite_Color!.Color.A;
         if (alpha < 1f)
         {
             var step = FadePerSecond * GameTime.DeltaTime;
-            sprite_Color!.Color = Color4.White.WithAlpha(alpha + step);
-            if (final_Dough is not null) final_Dough.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
+            sprite_Color.Color = Color4.White.WithAlpha(alpha + step);
+            final_Dough!.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
             return;
         }
         isProcessing = false;
         Gm?.AudioSourceLoop(Clips.Other.Mixer, false);
-        if (sprite_Color is not null) sprite_Color.Color = Color4.White;
-        if (final_Dough is not null) final_Dough.Color = Color4.Clear;
-        if (handle is null)
-        {
-            MixingDone();
-            return;
-        }
+        sprite_Color.Color = Color4.White;
+        final_Dough!.Color = Color4.Clear;
         KitchenParts.Animator(handle, false);
         KitchenParts.Animator(KitchenParts.Child(handle, Beaters), false);
-        handle.EulerAngles = MixerTilt;
+        handle!.EulerAngles = MixerTilt;
         KitchenLayers.Put(handle, SortingLayers.Mold);
-        Tween.Move(handle, hand.PreviousPosition, 1f).OnComplete(MixingDone);
+        Tween.Move(handle!, hand.PreviousPosition, 1f).OnComplete(MixingDone);
     }
 
     private void MixingDone()

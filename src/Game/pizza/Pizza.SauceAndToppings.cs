@@ -25,15 +25,15 @@ public sealed partial class Pizza
     private void PourSauce(SceneObject bottle)
     {
         Gm?.AudioSourceLoop(Clips.Other.Sauce, true);
-        KitchenParts.Child(bottle, SauceStream)?.SetActive(true);
+        bottle.GetChild(SauceStream).SetActive(true);
         Tween.Rotate(bottle, SauceTilt, 3f).OnComplete(() => TurnSauceBack(bottle));
-        if (KitchenParts.Child(bottle, SauceContents) is { } contents) Tween.LocalScale(contents, Vector2.Zero, 3f);
-        if (KitchenParts.Child(plateCollider, PlateSauce) is { } sauce) Tween.LocalScale(sauce, Vector2.One, 3f);
+        Tween.LocalScale(bottle.GetChild(SauceContents), Vector2.Zero, 3f);
+        Tween.LocalScale(plateCollider!.GetChild(PlateSauce), Vector2.One, 3f);
     }
 
     private void TurnSauceBack(SceneObject bottle)
     {
-        KitchenParts.Child(bottle, SauceStream)?.SetActive(false);
+        bottle.GetChild(SauceStream).SetActive(false);
         Gm?.AudioSourceLoop(Clips.Other.Sauce, false);
         Tween.Rotate(bottle, Vector3.Zero, 0.5f).OnComplete(() => ReturnSauce(bottle));
     }
@@ -56,15 +56,15 @@ public sealed partial class Pizza
         var topping = hand.SelectedItem!;
         hand.Accept(topping, plateCollider);
         // Each topping has its own place on the pizza: the base's child id + 1.
-        var place = KitchenParts.Child(plateCollider, PlateSauce + 1 + id);
-        var to = place?.Position ?? topping.Position;
+        var place = plateCollider!.GetChild(PlateSauce + 1 + id);
+        var to = place.Position;
         Tween.Jump(topping, to, 1.3f, 1, 0.5f).OnComplete(() => ToppingLanded(id, topping, place));
     }
 
-    private void ToppingLanded(int id, SceneObject topping, SceneObject? place)
+    private void ToppingLanded(int id, SceneObject topping, SceneObject place)
     {
         topping.SetActive(false);
-        place?.SetActive(true);
+        place.SetActive(true);
         if (id < 6)
         {
             if (id == 2) SwapToppingGroups();

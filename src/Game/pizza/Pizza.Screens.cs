@@ -57,7 +57,7 @@ public sealed partial class Pizza
     {
         if (!frame.FillBar()) return;
         isFill = false;
-        KitchenParts.Child(pizzaPlate, Baked)?.SetActive(true);
+        pizzaPlate!.GetChild(Baked).SetActive(true);
         KitchenLayers.Put(hand.SelectedItem, SortingLayers.Mold);
         Tween.LocalScale(pizzaPlate!, Vector2.One, 1f).OnComplete(() => ReturnBakedPizza(pizzaPlate!));
     }

@@ -9,7 +9,7 @@ namespace CookingGame.Game.BurgerKitchen;
 // plate, a pile of fries each. The sixth strip ends the screen; the knife leaves after its last cut.
 public sealed partial class Burger
 {
-    private const int Strips = 0, UncutMark = 1;
+    private const int Strips = 0, UncutMark = 1, FirstHalf = 0, SecondHalf = 1;
     private const int LastStrip = 5;
     private const int ThirdPotatoStrips = 4;
 
@@ -34,7 +34,7 @@ public sealed partial class Burger
         {
             KitchenParts.Sprite(half, true);
             half.SetActive(false);
-            KitchenParts.Child(half, UncutMark)?.SetActive(true);
+            half.GetChild(UncutMark).SetActive(true);
         }
         KitchenParts.Animator(trayPotatos, true);
     }
@@ -101,8 +101,8 @@ public sealed partial class Burger
     {
         KitchenParts.MakeLive(knifeItem);
         KitchenParts.Sprite(trayPotatos, false);
-        KitchenParts.Child(trayPotatos, 0)?.SetActive(true);
-        KitchenParts.Child(trayPotatos, 1)?.SetActive(true);
+        trayPotatos!.GetChild(FirstHalf).SetActive(true);
+        trayPotatos!.GetChild(SecondHalf).SetActive(true);
         var first = KitchenParts.Entry(trayPotato, 0);
         KitchenParts.Collider(first, true);
         knifeItem.Position = hand.PreviousPosition;
@@ -126,8 +126,8 @@ public sealed partial class Burger
     {
         var half = trayPotato[k];
         KitchenParts.Sprite(half, false);
-        KitchenParts.Child(half, Strips)?.SetActive(true);
-        KitchenParts.Child(half, UncutMark)?.SetActive(false);
+        half.GetChild(Strips).SetActive(true);
+        half.GetChild(UncutMark).SetActive(false);
         // The knife waits where it was picked up: for the second half, or for the next potato.
         knifeItem.Position = hand.PreviousPosition;
         if (k == 0)
@@ -168,12 +168,12 @@ public sealed partial class Burger
         if (counter >= LastStrip)
         {
             frame.ShowNextButton();
-            KitchenParts.Child(plateCollider, counter)?.SetActive(true);
+            plateCollider!.GetChild(counter).SetActive(true);
             counter = 0;
         }
         else
         {
-            KitchenParts.Child(plateCollider, counter)?.SetActive(true);
+            plateCollider!.GetChild(counter).SetActive(true);
             var second = KitchenParts.Entry(cuttingPotato, 1);
             if (counter % 2 == 0 && second is not null) HintArrow.Show(Over(second));
             counter++;

@@ -52,7 +52,7 @@ public sealed partial class Burger
     private void StartPouring(SceneObject basket)
     {
         Gm?.AudioFireLoop(Clips.Other.Pouring, true);
-        KitchenParts.Child(basket, FriesStream)?.SetActive(true);
+        basket.GetChild(FriesStream).SetActive(true);
         StartSequence(FriesBox(basket));
     }
 
@@ -66,14 +66,14 @@ public sealed partial class Burger
         if (counter < FriesInABox)
         {
             counter++;
-            KitchenParts.Child(fryingBoxCollider, counter)?.SetActive(true);
+            fryingBoxCollider!.GetChild(counter).SetActive(true);
             // The heap in the basket goes down in four stages as the box fills.
             var stage = counter switch { 3 => 1, 7 => 2, 11 => 3, 14 => 4, _ => 0 };
-            if (stage > 0) KitchenParts.Child(tmp, stage)?.SetActive(false);
+            if (stage > 0) tmp.GetChild(stage).SetActive(false);
             StartSequence(FriesBox(tmp));
             yield break;
         }
-        KitchenParts.Child(tmp, FriesStream)?.SetActive(false);
+        tmp.GetChild(FriesStream).SetActive(false);
         Gm?.AudioFireLoop(Clips.Other.Fire, false);
         yield return Wait.Seconds(AfterPouringSeconds);
         SwingBasketBack(tmp);
@@ -126,7 +126,7 @@ public sealed partial class Burger
         KitchenParts.Collider(boxPack, false);
         KitchenParts.Sprite(boxPack, false);
         KitchenParts.Sprite(KitchenParts.Child(boxPack, PackFront), false);
-        KitchenParts.Child(boxPack, PackClosed)?.SetActive(true);
+        boxPack!.GetChild(PackClosed).SetActive(true);
         KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, Vector2.Zero, Clips.Voice.Fantastic);
         frame.ShowNextButton();
         HintArrow.Hide();

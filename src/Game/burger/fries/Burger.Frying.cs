@@ -52,8 +52,8 @@ public sealed partial class Burger
     {
         var first = counter == 0;
         counter++;
-        KitchenParts.Child(basket, BasketFries)?.SetActive(!first);
-        KitchenParts.Child(fryvanCollider, FryerFries)?.SetActive(first);
+        basket.GetChild(BasketFries).SetActive(!first);
+        fryvanCollider!.GetChild(FryerFries).SetActive(first);
     }
 
     private void TipBasketBack(SceneObject basket) =>
