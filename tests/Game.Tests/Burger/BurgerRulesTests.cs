@@ -249,17 +249,24 @@ public class BurgerRulesTests
         Assert.Equal(promptUp, b.rate_Us.ActiveSelf);
     }
 
-    [Fact]
-    public void OnTheSecondBurger_ThePromptHoldsTheBurgerBack_UntilItIsAnswered_ThenIsPutAway()
+    /// <summary>The second burger built and on to screen 2, where the rate-us prompt wakes and shows.</summary>
+    private static (Burger, RateUsScript) PromptOverTheSecondBurger(GameHarness g)
     {
-        using var g = new GameHarness();
         var b = Enter(g, Order.Second);
         RateUsScript.iterationCounter = 1;
         BuildBurger(g, b, Order.Second);
         Next(g, b);
-        Assert.True(b.rate_Us!.ActiveSelf);
-        var prompt = b.rate_Us.Require<RateUsScript>();
+        var prompt = b.rate_Us!.Require<RateUsScript>();
         g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        return (b, prompt);
+    }
+
+    [Fact]
+    public void OnTheSecondBurger_ThePromptHoldsTheBurgerBack_UntilItIsAnswered_ThenIsPutAway()
+    {
+        using var g = new GameHarness();
+        var (b, prompt) = PromptOverTheSecondBurger(g);
+        Assert.True(b.rate_Us!.ActiveSelf);
         Assert.Equal(0f, g.World.Clock.TimeScale);
 
         // The game stands still behind the prompt: the burger does not come in, and cannot be taken.
@@ -281,18 +288,13 @@ public class BurgerRulesTests
     public void OnTheSecondBurger_Later_FadesThePromptOut_AndOnlyThenPutsItAway()
     {
         using var g = new GameHarness();
-        var b = Enter(g, Order.Second);
-        RateUsScript.iterationCounter = 1;
-        BuildBurger(g, b, Order.Second);
-        Next(g, b);
-        var prompt = b.rate_Us!.Require<RateUsScript>();
-        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        var (b, prompt) = PromptOverTheSecondBurger(g);
         var dimmed = prompt.blackTexture!.Color.A;
 
         g.Tap(prompt.rateUsPopUp!.Find("Later")!);
         g.Wait(0.15f);
         // Halfway through its 0.3 s the overlay is still there, lighter, and lets presses through.
-        Assert.True(b.rate_Us.ActiveSelf);
+        Assert.True(b.rate_Us!.ActiveSelf);
         Assert.InRange(prompt.blackTexture.Color.A, 0.05f, dimmed - 0.05f);
         Assert.False(prompt.blackTexture.TouchTarget);
         Assert.Equal(1f, g.World.Clock.TimeScale);
@@ -308,16 +310,11 @@ public class BurgerRulesTests
     public void ThePromptOverTheSecondBurger_GoingAwayWhileItShows_GivesTheTimeBack(string how)
     {
         using var g = new GameHarness();
-        var b = Enter(g, Order.Second);
-        RateUsScript.iterationCounter = 1;
-        BuildBurger(g, b, Order.Second);
-        Next(g, b);
-        var prompt = b.rate_Us!.Require<RateUsScript>();
-        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        var (b, prompt) = PromptOverTheSecondBurger(g);
         Assert.Equal(0f, g.World.Clock.TimeScale);
 
         if (how == "the scene changed") LoadingScene.GoTo(MenuScene);
-        else b.rate_Us.SetActive(false);
+        else b.rate_Us!.SetActive(false);
         g.Frame();
 
         Assert.Equal(1f, g.World.Clock.TimeScale);

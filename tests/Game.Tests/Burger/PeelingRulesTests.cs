@@ -4,12 +4,10 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
-using CookingGame.Platform.Timing;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
 using static CookingGame.Tests.BurgerKitchen.FriesPlay;
 using static CookingGame.Tests.Harness.KitchenPlay;
-using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
 
