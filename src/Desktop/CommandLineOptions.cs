@@ -61,7 +61,7 @@ internal static class CommandLineOptions
             return null;
         }
         var dataDir = result.GetValue(DataDir);
-        if (dataDir is null && DataFolderProblem(DesktopOptions.DefaultDataDir) is { } problem)
+        if (dataDir is null && DesktopOptions.DefaultDataDirProblem is { } problem)
         {
             Console.Error.WriteLine($"{GameSetup.Title}: {problem}; choose another folder with --data-dir");
             exitCode = UsageError;
@@ -70,7 +70,7 @@ internal static class CommandLineOptions
         exitCode = 0;
         var size = result.GetValue(Size) ?? (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         return new DesktopOptions(
-            dataDir ?? DesktopOptions.DefaultDataDir,
+            dataDir ?? DesktopOptions.DefaultDataDir!,
             result.GetValue(Offline),
             result.GetValue(Mute),
             result.GetValue(Seed),
@@ -90,30 +90,12 @@ internal static class CommandLineOptions
             return null;
         }
         var full = Path.GetFullPath(text);
-        if (DataFolderProblem(full) is { } problem)
+        if (GameFolders.Problem(full) is { } problem)
         {
             r.AddError($"--data-dir: {problem}");
             return null;
         }
         return full;
-    }
-
-    /// <summary>
-    /// Why the game cannot keep its settings and log in <paramref name="folder"/> (made if missing), or
-    /// null when it can.
-    /// </summary>
-    public static string? DataFolderProblem(string folder)
-    {
-        if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
-        try
-        {
-            Directory.CreateDirectory(folder);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return $"the folder '{folder}' cannot be made ({e.Message})";
-        }
     }
 
     private static int? ParseSeed(ArgumentResult r)

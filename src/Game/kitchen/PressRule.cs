@@ -21,7 +21,6 @@ public sealed class PressRule
         if (tool is null || !KitchenTouch.Hit(tool, hand.Location) || held.When?.Invoke() == false) return;
         hand.PickUp(tool, target, held.Tilt);
         KitchenParts.Animator(tool, false);
-        if (held.Seconds > 0) Tween.LocalScale(tool, new Vector2(held.Scale, held.Scale), held.Seconds).Ease(Ease.Linear);
         held.Then?.Invoke(tool);
         if (held.Arrow is { } arrow) HintArrow.Show(arrow);
     });

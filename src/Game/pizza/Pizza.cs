@@ -143,10 +143,10 @@ public sealed partial class Pizza : Behaviour
             PressRule.List(eggs, i => PressListItem(eggs[i], centerCollider, BowlArrow, eggs[i])),
             // A topping's attention animator sits on its holder.
             PressRule.List(pizzaItems, i => PressListItem(pizzaItems[i], plateCollider, PizzaArrow, pizzaItems[i].Parent)),
-            PressRule.Tool(dough, dough_Center, new Held { Scale = HeldSize, Seconds = 0.1f, Arrow = Vector2.Zero }),
+            PressRule.Tool(dough, dough_Center, new Held { Then = GrowQuickly, Arrow = Vector2.Zero }),
             // The rolling pin shows no arrow: it goes onto the dough that is already in the middle.
-            PressRule.Tool(rolling, dough_Center, new Held { Scale = HeldSize, Seconds = 0.2f }),
-            PressRule.Tool(red_Sauce, plateCollider, new Held { Scale = HeldSize, Seconds = 0.1f, Arrow = PizzaArrow }),
+            PressRule.Tool(rolling, dough_Center, new Held { Then = pin => Tween.LocalScale(pin, new Vector2(HeldSize, HeldSize), 0.2f).Ease(Ease.Linear) }),
+            PressRule.Tool(red_Sauce, plateCollider, new Held { Then = GrowQuickly, Arrow = PizzaArrow }),
             // The mixer is held slightly tilted, the way it goes into the bowl, once the bowl is ready.
             PressRule.Tool(handle, centerCollider, new Held
             {
@@ -181,10 +181,14 @@ public sealed partial class Pizza : Behaviour
     private void PressListItem(SceneObject item, SceneObject? target, Vector2 arrow, SceneObject? glow)
     {
         hand.PickUpFromList(item, Clips.Button.PickUp, target);
-        Tween.LocalScale(item, new Vector2(HeldSize, HeldSize), 0.1f).Ease(Ease.Linear);
+        GrowQuickly(item);
         KitchenParts.Animator(glow, false);
         HintArrow.Show(arrow);
     }
+
+    // Picked up, an item grows quickly and evenly to the size it is carried at.
+    private static void GrowQuickly(SceneObject item) =>
+        Tween.LocalScale(item, new Vector2(HeldSize, HeldSize), 0.1f).Ease(Ease.Linear);
 
     // ---- drag ----
 

@@ -51,7 +51,7 @@ public sealed class GameController : Behaviour
     [LayoutCount(Min = OrderCycle.Burger + 1)] public List<int> kitchens = [];
 
     // Index of the next item to reveal on the board.
-    private int Counter;
+    private int counter;
 
     internal static void ResetStatics()
     {
@@ -67,7 +67,7 @@ public sealed class GameController : Behaviour
 
     protected override void Start()
     {
-        Counter = 0;
+        counter = 0;
         banner = true;
         AdService.ShowBanner();
         AdService.ShowInterstitial();
@@ -108,13 +108,13 @@ public sealed class GameController : Behaviour
         item_Counter = OrderCycle.NextKind;
         if (item_Counter != OrderCycle.Pizza)
         {
-            Items[BurgerBoard].GetChild(Counter).SetActive(true);
-            if (Counter == BeefPattyItem) ChoosePatty();
+            Items[BurgerBoard].GetChild(counter).SetActive(true);
+            if (counter == BeefPattyItem) ChoosePatty();
             Services?.AudioSourceLoop(Clips.Other.Reveal, true);
-            if (Counter >= LastBurgerItem)
+            if (counter >= LastBurgerItem)
             {
                 EndSteps();
-                Counter = 0;
+                counter = 0;
                 next_Btn?.SetActive(true);
                 ClosingChime();
                 yield break;
@@ -122,19 +122,19 @@ public sealed class GameController : Behaviour
         }
         else
         {
-            Items[PizzaBoard].GetChild(Counter).SetActive(true);
+            Items[PizzaBoard].GetChild(counter).SetActive(true);
             Services?.AudioSourceLoop(Clips.Other.Reveal, true);
-            if (Counter >= LastPizzaItem)
+            if (counter >= LastPizzaItem)
             {
                 EndSteps();
                 next_Btn?.SetActive(true);
-                Counter = 0;
+                counter = 0;
                 ClosingChime();
                 Services?.AudioSourceLoop(Clips.Other.Reveal, false);
                 yield break;
             }
         }
-        Counter += 1;
+        counter += 1;
         StartSequence(BurgerItems());
     }
 
@@ -152,7 +152,7 @@ public sealed class GameController : Behaviour
         {
             Log.Line("rnd 0");
             beafActive = true;
-            Counter = ChickenPattyItem;
+            counter = ChickenPattyItem;
         }
     }
 

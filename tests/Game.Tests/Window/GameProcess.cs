@@ -51,10 +51,10 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = cache; // a test may name its own
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        start.Environment["XDG_CACHE_HOME"] = cache;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"), cache);
     }
 
