@@ -14,8 +14,10 @@ namespace CookingGame.Tests.Kitchen;
 /// </summary>
 public class FaultDuringDragTests
 {
-    [Fact]
-    public void AFaultWhileAnItemIsHeld_ThenTheWayBack_LeavesTheNextKitchenPlayable()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFaultWhileAnItemIsHeld_ThenTheWayBack_LeavesTheNextKitchenPlayable(bool whilePaused)
     {
         using var g = new GameHarness(online: false);
         var p = Enter(g);
@@ -26,11 +28,7 @@ public class FaultDuringDragTests
         Assert.True(Gm.arrowIndicator!.ActiveSelf);
         Assert.NotEmpty(g.Sound.Looping);
 
-        var faulty = new SceneObject("Faulty");
-        faulty.AddComponent(new FaultyScript());
-        g.World.Spawn(faulty);
-        var fault = Assert.Throws<InvalidOperationException>(() => g.Frames(3));
-        Assert.True(GameSetup.Recover(g.World, fault));
+        Assert.True(GameSetup.Recover(g.World, Fault(g, whilePaused)));
         g.Frame();
         g.PressBack();
         g.Frame();
@@ -39,6 +37,8 @@ public class FaultDuringDragTests
         Assert.False(GameManager.stop, "the drag flag of the stopped kitchen");
         Assert.False(Gm.arrowIndicator.ActiveSelf, "the hint arrow over the stopped kitchen's oven");
         Assert.Empty(g.Sound.Looping);
+        Assert.False(g.Sound.Paused, "the sounds held by a pause");
+        Assert.Null(g.World.Frozen);
         Assert.Equal(1f, g.World.Clock.TimeScale);
 
         var again = Enter(g);
@@ -46,5 +46,15 @@ public class FaultDuringDragTests
         g.Press(again.bowlItems[0]);
         Assert.Same(again.bowlItems[0], again.SelectedItem);
         Assert.True(GameManager.stop);
+    }
+
+    // A bug in the scene's next frames; while paused, in the one thing that still runs over the freeze.
+    private static Exception Fault(GameHarness g, bool whilePaused)
+    {
+        var faulty = new SceneObject("Faulty");
+        faulty.AddComponent(new FaultyScript());
+        g.World.Spawn(faulty);
+        if (whilePaused) g.World.Freeze(faulty);
+        return Assert.Throws<InvalidOperationException>(() => g.Frames(3));
     }
 }
