@@ -55,7 +55,14 @@ internal static class GameWindow
                 : "window: full screen is the window manager's");
         }
         if (windowManager?.Toggle() != true) Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
     }
+
+    /// <summary>
+    /// Whether the last toggle went to full screen. Kept here because a window manager's full screen
+    /// leaves raylib's borderless flag off, so raylib cannot tell.
+    /// </summary>
+    public static bool IsFullscreen { get; private set; }
 
     /// <summary>The window's drawable size in pixels.</summary>
     public static Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
