@@ -103,7 +103,8 @@ public sealed partial class Burger : Behaviour
 
     private Vector2 peeler_Pos;
     private bool isPeeler;
-    private int counter;
+    // The fries stations' counts, one station at a time (each is back at 0 when its station is done).
+    private int peeled, stripsOnPlate, dips, friesInBox;
     private bool isProcessing;
 
     private static GameManager? Gm => GameManager.Instance;
@@ -120,8 +121,8 @@ public sealed partial class Burger : Behaviour
     /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
     public bool stop => hand.Stop;
 
-    /// <summary>The fries stations' step counter.</summary>
-    public int Counter => counter;
+    /// <summary>The step count of the fries station in use: potatoes peeled, strips on the plate, dips, fries in the box.</summary>
+    public int Counter => peeled + stripsOnPlate + dips + friesInBox;
 
     /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
     public int ScreenId => frame.ScreenId;
@@ -137,7 +138,6 @@ public sealed partial class Burger : Behaviour
     protected override void Start()
     {
         frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg), PressTable(), DropTable());
-        counter = 0;
         isPeeler = true;
         OpenStack();
         DressBurger();

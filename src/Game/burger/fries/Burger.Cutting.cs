@@ -141,8 +141,8 @@ public sealed partial class Burger
         var strip = KitchenParts.Entry(cuttingPotato, 0);
         KitchenParts.Collider(strip, true);
         if (strip is not null) HintArrow.Show(Over(strip));
-        Log.Line(counter.ToString(CultureInfo.InvariantCulture));
-        if (counter == ThirdPotatoStrips)
+        Log.Line(stripsOnPlate.ToString(CultureInfo.InvariantCulture));
+        if (stripsOnPlate == ThirdPotatoStrips)
             Tween.Move(knifeItem, KnifeExit, StrokeSeconds).OnComplete(() => knifeItem.SetActive(false));
     }
 
@@ -161,29 +161,29 @@ public sealed partial class Burger
         Tween.Jump(strip, plateCollider!.Position, PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => StripOnPlate(strip));
     }
 
-    // counter is the number of strips already on the plate; each strip shows the next pile.
+    // The number of strips already on the plate; each strip shows the next pile.
     private void StripOnPlate(SceneObject strip)
     {
         strip.SetActive(false);
-        if (counter >= LastStrip)
+        if (stripsOnPlate >= LastStrip)
         {
             frame.ShowNextButton();
-            plateCollider!.GetChild(counter).SetActive(true);
-            counter = 0;
+            plateCollider!.GetChild(stripsOnPlate).SetActive(true);
+            stripsOnPlate = 0;
         }
         else
         {
-            plateCollider!.GetChild(counter).SetActive(true);
+            plateCollider!.GetChild(stripsOnPlate).SetActive(true);
             var second = KitchenParts.Entry(cuttingPotato, 1);
-            if (counter % 2 == 0 && second is not null) HintArrow.Show(Over(second));
-            counter++;
+            if (stripsOnPlate % 2 == 0 && second is not null) HintArrow.Show(Over(second));
+            stripsOnPlate++;
             KitchenParts.Collider(second, true);
-            if (counter == 2) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 1));
-            if (counter == 4) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 2));
+            if (stripsOnPlate == 2) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 1));
+            if (stripsOnPlate == 4) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 2));
         }
         strip.Position = hand.PreviousPosition;
         hand.EndTurn();
-        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, Vector2.Zero, counter == LastStrip ? Clips.Voice.Delicious : Clips.Voice.GoodJob + counter);
+        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, Vector2.Zero, stripsOnPlate == LastStrip ? Clips.Voice.Delicious : Clips.Voice.GoodJob + stripsOnPlate);
     }
 
     /// <summary>Where the hint arrow points at a piece on the board: just above it.</summary>

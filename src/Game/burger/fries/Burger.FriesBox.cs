@@ -63,12 +63,12 @@ public sealed partial class Burger
     public IEnumerator FriesBox(SceneObject tmp)
     {
         yield return Wait.Seconds(FriesPieceSeconds);
-        if (counter < FriesInABox)
+        if (friesInBox < FriesInABox)
         {
-            counter++;
-            fryingBoxCollider!.GetChild(counter).SetActive(true);
+            friesInBox++;
+            fryingBoxCollider!.GetChild(friesInBox).SetActive(true);
             // The heap in the basket goes down in four stages as the box fills.
-            var stage = counter switch { 3 => 1, 7 => 2, 11 => 3, 14 => 4, _ => 0 };
+            var stage = friesInBox switch { 3 => 1, 7 => 2, 11 => 3, 14 => 4, _ => 0 };
             if (stage > 0) tmp.GetChild(stage).SetActive(false);
             StartSequence(FriesBox(tmp));
             yield break;
@@ -95,7 +95,7 @@ public sealed partial class Burger
         Tween.LocalMove(boxPack, PackInPlace, SlideSeconds).OnComplete(() =>
         {
             KitchenParts.MakeLive(fryingBoxCollider);
-            counter = 0;
+            friesInBox = 0;
         });
     }
 

@@ -25,7 +25,7 @@ public sealed partial class Burger
     {
         if (handle is null || !KitchenTouch.Hit(handle, hand.Location)) return;
         if (KitchenTouch.ColliderOn(fryvanCollider)) CommonDownMethod(handle, fryvanCollider, BasketHeldTilt);
-        if (counter == 1) frame.ShowBar(false);
+        if (dips == 1) frame.ShowBar(false);
         KitchenParts.Animator(handle, false);
         HintArrow.Show(FryDoneArrow);
     }
@@ -50,8 +50,8 @@ public sealed partial class Burger
     // The first dip moves the fries from the basket into the oil, the second moves them back.
     private void SwapFries(SceneObject basket)
     {
-        var first = counter == 0;
-        counter++;
+        var first = dips == 0;
+        dips++;
         basket.GetChild(BasketFries).SetActive(!first);
         fryvanCollider!.GetChild(FryerFries).SetActive(first);
     }
@@ -67,10 +67,10 @@ public sealed partial class Burger
 
     private void BasketAtRest()
     {
-        if (counter == DipsToFry)
+        if (dips == DipsToFry)
         {
             frame.ShowNextButton();
-            counter = 0;
+            dips = 0;
             KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, FryerFx, Clips.Voice.Super);
             return;
         }

@@ -93,7 +93,7 @@ public sealed partial class Burger
         Tween.Jump(potato, potatos_Pos[back], PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => BackOnPlate(potato, id));
     }
 
-    private int ReturningPotato() => Math.Clamp(counter - 1, 0, Math.Min(potatos.Count, potatos_Pos.Length) - 1);
+    private int ReturningPotato() => Math.Clamp(peeled - 1, 0, Math.Min(potatos.Count, potatos_Pos.Length) - 1);
 
     private void LandOnTray(SceneObject potato, int id)
     {
@@ -121,14 +121,14 @@ public sealed partial class Burger
         KitchenParts.Animator(potato, false);
         held.LocalScale = PotatoOnPlate;
         hand.EndTurn();
-        if (counter >= PotatoCount)
+        if (peeled >= PotatoCount)
         {
-            counter = 0;
+            peeled = 0;
             KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, Vector2.Zero, Clips.Voice.GoodJob + id + 4);
             BringKnifeIn();
             return;
         }
-        KitchenParts.MakeLive(KitchenParts.Entry(potatos, counter));
+        KitchenParts.MakeLive(KitchenParts.Entry(potatos, peeled));
         KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, new Vector2(plateCollider!.Position.X, plateCollider.Position.Y), Clips.Voice.GoodJob + id + 2);
     }
 
@@ -206,13 +206,13 @@ public sealed partial class Burger
 
     private void PotatoPeeled(SceneObject potato)
     {
-        counter++;
+        peeled++;
         if (peeler is not null) peeler.Position = new Vector3(peeler_Pos, 0);
         KitchenParts.Collider(plateCollider, true);
         KitchenParts.MakeLive(potato);
         Gm?.TaskSound(Clips.Task.Chime);
         Gm?.Particles(Clips.Effect.StarBurst, Vector2.Zero);
-        if (counter != PotatoCount || peeler is null) return;
+        if (peeled != PotatoCount || peeler is null) return;
         Tween.Move(peeler, PeelerExit, 1f).OnComplete(() => isPeeler = false);
     }
 
