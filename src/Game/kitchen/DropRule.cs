@@ -61,8 +61,9 @@ public sealed class DropRule
     /// <summary>Runs a table: the first row that holds the item is tried, and only that one.</summary>
     public static bool TryTable(IReadOnlyList<DropRule> table, SceneObject item)
     {
-        foreach (var row in table)
-            if (row.Holds(item)) return row.Try(item);
+        // By index: a drag frame allocates nothing.
+        for (var i = 0; i < table.Count; i++)
+            if (table[i].Holds(item)) return table[i].Try(item);
         return false;
     }
 }

@@ -12,6 +12,7 @@ namespace CookingGame.Game.Kitchen;
 public sealed class KitchenFrame
 {
     private readonly KitchenSteps steps;
+    private readonly Action press;
     private KitchenRoom? room;
     private IReadOnlyList<PressRule> pressTable = [];
     private IReadOnlyList<DropRule> dropTable = [];
@@ -19,6 +20,7 @@ public sealed class KitchenFrame
     public KitchenFrame(KitchenSteps steps)
     {
         this.steps = steps;
+        press = Press;
         Hand = new KitchenHand(steps.PickUpSound, item => DropRule.TryTable(dropTable, item));
     }
 
@@ -44,14 +46,14 @@ public sealed class KitchenFrame
     }
 
     /// <summary>The pointer of this frame goes to the press table, the drag or the release.</summary>
-    public void Step() => Hand.Route(Press, steps.Release);
+    public void Step() => Hand.Route(press, steps.Release);
 
     /// <summary>A press: every press rule runs, in table order, on the same press (see <see cref="PressRule"/>).</summary>
     public void Press()
     {
         Hand.ReadTouch();
         if (GameManager.stop) return;
-        foreach (var row in pressTable) row.Run(Hand);
+        for (var i = 0; i < pressTable.Count; i++) pressTable[i].Run(Hand);
     }
 
     // ---- the row of screens ----
