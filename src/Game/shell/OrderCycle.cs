@@ -2,7 +2,7 @@ namespace CookingGame.Game.Shell;
 
 /// <summary>
 /// The orders in their cycle, kept in the stored settings across runs: a pizza, a first burger
-/// (beef), a second burger (chicken), then a pizza again; and the build indices of the scenes. Which
+/// (beef), a second burger (chicken), then a pizza again, each back on the order screen. Which
 /// kitchen cooks each kind is the order screen's table (its layout's "kitchens").
 /// </summary>
 public static class OrderCycle
@@ -13,7 +13,8 @@ public static class OrderCycle
     /// <summary>Stored burger of the cycle: 0 the first (beef patty), non-zero the second.</summary>
     public const string BURGER = "BURGER";
 
-    public const int LoadingScreen = 0, Menu = 1, OrderScreen = 2;
+    /// <summary>The build index of the order screen, where every finished order returns.</summary>
+    public const int OrderScreen = 2;
 
     /// <summary>The order kinds stored under <see cref="SELECTION"/>.</summary>
     public const int Pizza = 0, Burger = 1;
