@@ -14,6 +14,7 @@ public sealed class KitchenFrame
     private readonly KitchenSteps steps;
     private readonly Action press;
     private KitchenRoom? room;
+    private readonly ProgressBar bar = new();
     private IReadOnlyList<PressRule> pressTable = [];
     private IReadOnlyList<DropRule> dropTable = [];
 
@@ -95,12 +96,7 @@ public sealed class KitchenFrame
     public void ShowBar(bool on) => Room.Bar?.SetActive(on);
 
     /// <summary>Grows the bar's fill by this frame's game time; true (and the fill exactly full) once it is full.</summary>
-    public bool FillBar()
-    {
-        if (!ProgressBar.Grow(Room.BarFill)) return false;
-        ProgressBar.SetFull(Room.BarFill);
-        return true;
-    }
+    public bool FillBar() => Room.BarFill?.GetComponent<SpriteRenderer>() is not { } fill || bar.Grow(fill);
 
     // ---- the ride ----
 
