@@ -135,7 +135,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>An interface object's centre and size in world units, from the menu as the game builds it.</summary>
-    private static (Vector2 Centre, Vector2 Size) FromLayout(string path)
+    private static (Vector2 Centre, Vector2 Size) FromLayout(string path) => HeadlessWorlds.Run(() =>
     {
         using var g = new GameHarness();
         g.RunUntilScene(1);
@@ -143,7 +143,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         var o = g.Find(path);
         var size = o.GetComponent<Image>()?.Size ?? Vector2.Zero;
         return (new Vector2(o.Position.X, o.Position.Y), size);
-    }
+    });
 
     private static bool LooksDrawn(ScreenShot shot, Area window) =>
         shot.CommonestColourShare(window) < 0.5 && shot.ColourCount(window) > 500;

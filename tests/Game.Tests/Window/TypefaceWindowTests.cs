@@ -57,14 +57,14 @@ public sealed class TypefaceWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Where the menu's "Rate us" label lies, in world units, as the game builds the menu.</summary>
-    private static Vector2 RateUsLabel()
+    private static Vector2 RateUsLabel() => HeadlessWorlds.Run(() =>
     {
         using var g = new GameHarness();
         g.RunUntilScene(1);
         g.Frame();
         var at = g.Find("RateButton/Label").WorldMatrix.Translation;
         return new Vector2(at.X, at.Y);
-    }
+    });
 
     private static double InkShare(ScreenShot shot, Area a)
     {
