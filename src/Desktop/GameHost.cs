@@ -18,13 +18,13 @@ namespace CookingGame.Desktop;
 internal sealed class GameHost : IDisposable
 {
     private readonly FileLogSink fileLog;
-    private readonly ISoundDevice sound;
+    private readonly SoundDeviceOpening sound;
     private readonly string assetRoot;
     private int shownScene = -1;
     private bool iconShown;
     private Task<RasterResult>? icon;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
+    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
     {
         Plan = plan;
         Log = log;
@@ -61,7 +61,8 @@ internal sealed class GameHost : IDisposable
     /// <summary>
     /// Starts the game. Four things run at once: the loading screen's pictures are made on worker
     /// threads, the typeface's atlas on another, the game's world is built on a third, and the main
-    /// thread opens the window (<paramref name="openWindow"/>) and shows a dark first frame. Throws
+    /// thread opens the window (<paramref name="openWindow"/>) and shows a dark first frame. The sound
+    /// device opens once the first frame of the game is on screen. Throws
     /// <see cref="StartupException"/> when the loading screen cannot load.
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
@@ -85,14 +86,15 @@ internal sealed class GameHost : IDisposable
         });
         var typeface = Task.Run(() => TextPainter.PrepareShipped(assetRoot));
         var device = new DesktopDevice(options.Offline);
-        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device));
+        var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
+        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device, sound));
         openWindow();
         GameWindow.DrawBlank();
         var pictures = preparing.GetAwaiter().GetResult();
-        (ISoundDevice Sound, World World) started;
+        World world;
         try
         {
-            started = game.GetAwaiter().GetResult();
+            world = game.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
@@ -101,16 +103,15 @@ internal sealed class GameHost : IDisposable
             typeface.GetAwaiter().GetResult()?.Discard();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, started.Sound, started.World, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
+        var host = new GameHost(log, fileLog, device, sound, world, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         plan.Follow(host.World, pictures);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
     }
 
-    private static (ISoundDevice, World) StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device)
+    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SoundDeviceOpening sound)
     {
-        var sound = RaylibSoundDevice.Open(Path.Combine(assets.Root, "sounds"), options.Mute, log.Line);
         var services = new WorldServices(
             assets,
             GameSetup.Scripts(),
@@ -122,11 +123,11 @@ internal sealed class GameHost : IDisposable
             options.Seed is { } seed ? new Random(seed) : new Random());
         try
         {
-            return (sound, GameSetup.Start(services));
+            return GameSetup.Start(services);
         }
         catch (InvalidOperationException e)
         {
-            (sound as IDisposable)?.Dispose();
+            sound.Dispose();
             throw new StartupException($"the loading screen could not be built ({e.Message})");
         }
     }
@@ -146,7 +147,7 @@ internal sealed class GameHost : IDisposable
         }
         // M turns the sound on or off anywhere, even over a full-screen ad.
         if (keys.Sound) SoundSetting.Toggle();
-        (sound as RaylibSoundDevice)?.Update();
+        sound.Update();
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
@@ -155,6 +156,7 @@ internal sealed class GameHost : IDisposable
         if (FirstFrameShown is null)
         {
             FirstFrameShown = DateTime.Now;
+            sound.Begin();
             var source = Pictures.Source;
             icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
         }
@@ -211,7 +213,7 @@ internal sealed class GameHost : IDisposable
         World.Shutdown();
         Pictures.Dispose();
         Text.Dispose();
-        (sound as IDisposable)?.Dispose();
+        sound.Dispose();
         fileLog.Dispose();
     }
 }
