@@ -153,18 +153,21 @@ internal sealed class GameHost : IDisposable
         Draw();
         // The icon is made once the first frame is on screen, so the start is not kept waiting for
         // it, and set in the first frame after it is ready.
-        if (FirstFrameShown is null)
-        {
-            FirstFrameShown = DateTime.Now;
-            sound.Begin();
-            var source = Pictures.Source;
-            icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
-        }
+        if (FirstFrameShown is null) AfterFirstFrame();
         else if (!iconShown && icon is { IsCompleted: true })
         {
             iconShown = true;
             WindowIcon.Apply(icon.GetAwaiter().GetResult(), Log.Line);
         }
+    }
+
+    /// <summary>What waits for the first frame: the sound device opens, the window's icon is made.</summary>
+    private void AfterFirstFrame()
+    {
+        FirstFrameShown = DateTime.Now;
+        sound.Begin();
+        var source = Pictures.Source;
+        icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
     }
 
     public void Draw()
