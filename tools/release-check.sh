@@ -142,7 +142,7 @@ accepted='{ "PRIVACY": 1, "ConsentSet": 1 }'
 home="$tmp/home"
 mkdir -p "$home" "$tmp/linux"
 tar -C "$tmp/linux" -xzf "$linux_pkg"
-as_player=(env -u XDG_DATA_HOME -u XDG_CONFIG_HOME -u XDG_CACHE_HOME HOME="$home")
+as_player=(env -u XDG_DATA_HOME -u XDG_CONFIG_HOME -u XDG_CACHE_HOME -u XDG_STATE_HOME HOME="$home")
 "${as_player[@]}" "$tmp/linux/$app/install.sh" >"$tmp/install.out" 2>&1 || fail "install.sh failed: $(cat "$tmp/install.out")"
 entry="$home/.local/share/applications/$app.desktop"
 [ -f "$entry" ] || fail "install.sh wrote no menu entry at $entry"
@@ -157,7 +157,7 @@ eval "command_line=($exec_line)"
 [ -x "${command_line[0]}" ] || fail "the menu entry starts '${command_line[0]}', which is not an installed program"
 mkdir -p "$home/.config/$app"
 printf '%s\n' "$accepted" > "$home/.config/$app/settings.json"
-play linux "$home/.config/$app/log.txt" "${as_player[@]}" "${command_line[@]}"
+play linux "$home/.local/state/$app/log.txt" "${as_player[@]}" "${command_line[@]}"
 "${as_player[@]}" "$home/.local/share/$app/uninstall.sh" >"$tmp/uninstall.out" 2>&1 || fail "uninstall.sh failed: $(cat "$tmp/uninstall.out")"
 for left in "$entry" "$home/.local/bin/$app" "$home/.local/share/$app" "$home/.local/share/icons/hicolor/48x48/apps/$app.png"; do
   [ ! -e "$left" ] && [ ! -L "$left" ] || fail "uninstall.sh left $left behind"
@@ -183,7 +183,7 @@ printf '%s\r\n' "$accepted" > "$appdata/$app/settings.json"
 # internal CLR error); Windows itself runs the game with them on.
 export DOTNET_EnableWriteXorExecute=0
 cd "$tmp/windows/$title"
-play windows "$appdata/$app/log.txt" "$wine" "$exe"
+play windows "$appdata/../Local/$app/log.txt" "$wine" "$exe"
 cd "$root"
-note "windows: the game's log and settings are in %APPDATA%\\$app"
+note "windows: the game's settings are in %APPDATA%\\$app, its log in %LOCALAPPDATA%\\$app"
 note "both packages reach the menu, draw it and quit cleanly"

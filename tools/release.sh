@@ -167,7 +167,8 @@ Pizza Burger Chef for Windows (64-bit)
 
 Unpack the whole folder anywhere (for example into your Documents) and start
 "Pizza Burger Chef.exe". Nothing else is needed: the game carries its own .NET runtime.
-To uninstall, delete the folder. Settings and log: %APPDATA%\pizza-burger-chef.
+To uninstall, delete the folder. Settings: %APPDATA%\pizza-burger-chef;
+log and picture cache: %LOCALAPPDATA%\pizza-burger-chef.
 EOF
 sed -i 's/$/\r/' "$windows/README.txt"
 rm -f "$out/$app-windows-x64.zip"

@@ -60,7 +60,7 @@ internal static class CommandLineOptions
             return null;
         }
         var dataDir = values.GetValueOrDefault(Key.DataDir);
-        if (dataDir is null && DataFolderProblem(DesktopOptions.DefaultDataDir) is { } problem)
+        if (dataDir is null && DesktopOptions.DefaultDataDirProblem is { } problem)
         {
             Console.Error.WriteLine($"{GameSetup.Title}: {problem}; choose another folder with --data-dir");
             exitCode = UsageError;
@@ -69,7 +69,7 @@ internal static class CommandLineOptions
         exitCode = 0;
         (int W, int H) size = values.TryGetValue(Key.Size, out var s) ? Size(s!)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         return new DesktopOptions(
-            dataDir ?? DesktopOptions.DefaultDataDir,
+            dataDir ?? DesktopOptions.DefaultDataDir!,
             values.ContainsKey(Key.Offline),
             values.ContainsKey(Key.Mute),
             values.TryGetValue(Key.Seed, out var seed) ? int.Parse(seed!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
@@ -145,25 +145,7 @@ internal static class CommandLineOptions
     {
         if (text.Trim().Length == 0 || text.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return (null, $"'{text}' is not a folder path");
         var full = Path.GetFullPath(text);
-        return DataFolderProblem(full) is { } problem ? (null, problem) : (full, null);
-    }
-
-    /// <summary>
-    /// Why the game cannot keep its settings and log in <paramref name="folder"/> (made if missing), or
-    /// null when it can.
-    /// </summary>
-    public static string? DataFolderProblem(string folder)
-    {
-        if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
-        try
-        {
-            Directory.CreateDirectory(folder);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return $"the folder '{folder}' cannot be made ({e.Message})";
-        }
+        return GameFolders.Problem(full) is { } problem ? (null, problem) : (full, null);
     }
 
     private static (int W, int H)? Size(string text)

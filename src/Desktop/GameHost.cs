@@ -17,18 +17,22 @@ namespace CookingGame.Desktop;
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    private readonly FileLogSink fileLog;
+    private readonly DataFolder data;
     private readonly SoundDeviceOpening sound;
     private readonly string assetRoot;
+    private readonly InputSampler input = new();
+    private readonly FullScreenSetting fullScreen = new();
+    private readonly AwayIdle idle = new();
+    private readonly CursorPainter cursor;
     private int shownScene = -1;
     private bool iconShown;
     private Task<RasterResult>? icon;
 
-    private GameHost(GameLog log, FileLogSink fileLog, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
+    private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
     {
         Plan = plan;
         Log = log;
-        this.fileLog = fileLog;
+        this.data = data;
         Device = device;
         this.sound = sound;
         World = world;
@@ -36,6 +40,7 @@ internal sealed class GameHost : IDisposable
         this.assetRoot = assetRoot;
         Text = new TextPainter(assetRoot, log.Line, typeface);
         Renderer = new WorldRenderer(pictures, Text);
+        cursor = new CursorPainter(pictures);
     }
 
     public GameLog Log { get; }
@@ -69,9 +74,7 @@ internal sealed class GameHost : IDisposable
     {
         var log = new GameLog();
         if (!quiet) log.AddSink(Console.WriteLine);
-        Directory.CreateDirectory(options.DataDir);
-        var fileLog = new FileLogSink(Path.Combine(options.DataDir, "log.txt"), Console.Error.WriteLine);
-        log.AddSink(fileLog.Write);
+        var data = DataFolder.Open(options, log);
 
         // Each thread has its own view of the asset folder: the library caches are not shared.
         // While the main thread opens the window: the loading screen's pictures are found and made
@@ -87,7 +90,7 @@ internal sealed class GameHost : IDisposable
         var typeface = Task.Run(() => TextPainter.PrepareShipped(assetRoot));
         var device = new DesktopDevice(options.Offline);
         var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
-        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device, sound));
+        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device, data.OpenSettings(log.Line), sound));
         openWindow();
         GameWindow.DrawBlank();
         var pictures = preparing.GetAwaiter().GetResult();
@@ -98,24 +101,24 @@ internal sealed class GameHost : IDisposable
         }
         catch (StartupException)
         {
-            fileLog.Dispose();
+            data.Dispose();
             pictures.Dispose();
             typeface.GetAwaiter().GetResult()?.Discard();
             throw;
         }
-        var host = new GameHost(log, fileLog, device, sound, world, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
+        var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         plan.Follow(host.World, pictures);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
     }
 
-    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SoundDeviceOpening sound)
+    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound)
     {
         var services = new WorldServices(
             assets,
             GameSetup.Scripts(),
-            new SettingsStore(options.DataDir, log.Line),
+            settings,
             sound,
             GameSetup.HouseAds(assets, log.Line),
             new DeviceService(device, log.Line),
@@ -135,10 +138,11 @@ internal sealed class GameHost : IDisposable
     /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
     public void Frame(float seconds)
     {
-        var keys = GameWindow.ReadKeyPresses();
-        if (keys.Fullscreen) GameWindow.ToggleFullscreen();
+        var devices = input.Read();
+        if (idle.Still(World, devices, input.FullscreenPresses + input.SoundPresses)) return;
+        fullScreen.Follow(World, input.FullscreenPresses);
         GameWindow.SetScreen(World.Camera);
-        GameWindow.SampleInput(World, keys);
+        World.Feed(devices, seconds);
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {
@@ -146,7 +150,7 @@ internal sealed class GameHost : IDisposable
             Log.Line($"scene: {shownScene} shown");
         }
         // M turns the sound on or off anywhere, even over a full-screen ad.
-        if (keys.Sound) SoundSetting.Toggle();
+        for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
         sound.Update();
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
@@ -161,7 +165,10 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>What waits for the first frame: the sound device opens, the window's icon is made.</summary>
+    /// <summary>
+    /// What waits for the first frame: the sound device opens, the window's icon is made. (Its own
+    /// method: the icon's closure, made inline, was allocated on every frame.)
+    /// </summary>
     private void AfterFirstFrame()
     {
         FirstFrameShown = DateTime.Now;
@@ -176,6 +183,7 @@ internal sealed class GameHost : IDisposable
         try
         {
             Renderer.Draw(World);
+            cursor.Draw(World);
         }
         finally
         {
@@ -193,6 +201,7 @@ internal sealed class GameHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
+            if (idle.Rest()) continue;
             try
             {
                 Frame(Raylib.GetFrameTime());
@@ -201,7 +210,7 @@ internal sealed class GameHost : IDisposable
             {
                 if (GameSetup.Recover(World, e)) continue;
                 Log.Line("error: the game could not show what went wrong and stopped; the stored settings are kept");
-                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {fileLog.Path}");
+                Console.Error.WriteLine($"{GameSetup.Title}: an error stopped the game; the details are in {(data.Log.Writing ? data.Log.Path : "the lines above (the log file could not be written)")}");
                 return 1;
             }
         }
@@ -217,6 +226,6 @@ internal sealed class GameHost : IDisposable
         Pictures.Dispose();
         Text.Dispose();
         sound.Dispose();
-        fileLog.Dispose();
+        data.Dispose();
     }
 }

@@ -162,7 +162,7 @@ def layout(home):
            node("Hedge9", on_ground("bg1-hedge", 71.6, GROUND - 0.3), "bg1-hedge", -72)]
     print("bg1 row ends at", round(x, 2), "(home left edge at", home_x - SIZES["bg1-home"][0] / 200, ")")
     home_pos = on_ground("bg1-home", home_x, GROUND)
-    cust = [round(home["door_x"], 3), round(home["feet"] + (SIZES["customer"][1] / 2 - GROUND_MARGIN) / 100, 3)]
+    cust = [round(home["door_x"], 3), round(home["feet"] + (CUSTOMER_SIZE[1] / 2 - GROUND_MARGIN) / 100, 3)]
     door = node("Home", home_pos, "bg1-home", -80, comment="1: the customer's house; the scooter parks in front of its door", children=[
         node("Waiting", image="bg1-home-waiting", order=-79),
         node("Delivered", active=False, image="bg1-home-open", order=-79, children=[

@@ -148,7 +148,7 @@ def layout(home):
         label = "".join(p.capitalize() for p in item.split("-")) + str(count[item])
         scenery.append(node(label, on_ground(name, x, g), name, order))
     home_x, home_ground = 75.2, -1.75
-    cust = [round(home["door_x"], 3), round(home["feet"] + (SIZES["customer"][1] / 2 - GROUND_MARGIN) / 100, 3)]
+    cust = [round(home["door_x"], 3), round(home["feet"] + (CUSTOMER_SIZE[1] / 2 - GROUND_MARGIN) / 100, 3)]
     door = node("Cottage", on_ground("bg2-home", home_x, home_ground), "bg2-home", -79, comment="1: the customer's cottage by the park; the scooter parks in front of its door", children=[
         node("Waiting", image="bg2-home-waiting", order=-78),
         node("Delivered", active=False, image="bg2-home-open", order=-78, children=[

@@ -177,7 +177,7 @@ def layout(home):
     home_node_pos = on_ground("bg3-home", home_x, GROUND)
     after = [node("HouseTeal9", on_ground("bg3-house-teal", home_x + 2.2 + 1.55, GROUND), "bg3-house-teal", -80),
              node("HouseRed9", on_ground("bg3-house-red", home_x + 2.2 + 4.6, GROUND), "bg3-house-red", -80)]
-    cust = [round(home["door_x"], 3), round(home["feet"] + (SIZES["customer"][1] / 2 - GROUND_MARGIN) / 100, 3)]
+    cust = [round(home["door_x"], 3), round(home["feet"] + (CUSTOMER_SIZE[1] / 2 - GROUND_MARGIN) / 100, 3)]
     door = node("CanalHouse", home_node_pos, "bg3-home", -79, comment="1: the customer's canal house; the boat stops in front of it", children=[
         node("Waiting", image="bg3-home-waiting", order=-78),
         node("Delivered", active=False, image="bg3-home-open", order=-78, children=[

@@ -8,11 +8,15 @@ def birds(name, color="#4a2614", n=3):
         out.append(stroke(f"M{f(x-22*s)},{f(y)} Q{f(x-11*s)},{f(y-14*s)} {f(x)},{f(y)} Q{f(x+11*s)},{f(y-14*s)} {f(x+22*s)},{f(y)}", color, 5))
     return flat_pic(name, 180, 90, out)
 
+# The customer's picture, in SVG units: each ride stands her at its door by this size.
+CUSTOMER_SIZE = (120, 270)
+
 def main():
-    standing("customer", 120, 270, girl_with_box(60, 260))
+    standing("customer", *CUSTOMER_SIZE, girl_with_box(60, 260))
     out = heart(40, 50, 22) + heart(92, 26, 14, "#ff8fa0") + heart(100, 78, 10, "#ff5a6e")
     flat_pic("hearts", 130, 100, out)
     birds("birds")
     birds("gulls", "#fff4dc", 4)
 
-main()
+if __name__ == "__main__":
+    main()

@@ -10,7 +10,7 @@ namespace CookingGame.Desktop.Audio;
 /// plays as a stream from its file when it loops (seamless, never decoded whole), else as a sound;
 /// stopping a channel stops its clip.
 /// </summary>
-internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
+internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 {
     private const int CopiesPerClip = 4;
 

@@ -24,11 +24,15 @@ internal sealed class SoundDeviceOpening(Func<ISoundDevice> open) : ISoundDevice
 
     public void StopAll() => Device.StopAll();
 
+    // Before the device is open nothing plays, so there is nothing to hold or go on with.
+    public void PauseAll() => Open?.PauseAll();
+
+    public void ResumeAll() => Open?.ResumeAll();
+
     /// <summary>Feeds the looping streams once a frame, once the device is open.</summary>
-    public void Update()
-    {
-        if (opening.IsValueCreated && opening.Value.IsCompletedSuccessfully && opening.Value.Result is RaylibSoundDevice device) device.Update();
-    }
+    public void Update() => (Open as RaylibSoundDevice)?.Update();
+
+    private ISoundDevice? Open => opening.IsValueCreated && opening.Value.IsCompletedSuccessfully ? opening.Value.Result : null;
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
+using System.IO.Hashing;
+using CookingGame.Platform.Settings;
 
 namespace CookingGame.Desktop.Pictures;
 
@@ -9,69 +10,80 @@ namespace CookingGame.Desktop.Pictures;
 /// its header holds a magic word, the sizes, the content hash and a checksum of the pixels, and an
 /// entry that does not match in every one of them is ignored and written again, never trusted.
 /// Writes go to a temporary file renamed into place, so a reader never sees half an entry.
-/// Any trouble with the folder only costs speed: the pictures are rasterised as usual.
+/// Any trouble with the folder only costs speed: the pictures are rasterised as usual. A read-only
+/// folder still serves what it holds; an entry that is a folder, a pipe or a device is removed, never
+/// opened (the same check as the settings file's).
+///
+/// Every copy of the game using the folder holds its lock shared; a copy that finds no other removes
+/// the temporary files that killed runs left, at once. The folder is kept under
+/// <see cref="MaxBytes"/>: the least recently used entries go first, and since a start reads every
+/// picture of its window size, that is the window sizes not played for the longest time.
 /// </summary>
 internal sealed class PictureDiskCache
 {
-    public const string FolderName = "pizza-burger-chef";
+    /// <summary>
+    /// The cache keeps at most this many bytes; the least recently used entries go first. Every scene's
+    /// pictures take about 90 MB at the default 1360 x 768 and about twice that in full screen at
+    /// 1920 x 1080, so the budget holds the pair a player switches between, while a long evening of
+    /// other window sizes no longer piles up.
+    /// </summary>
+    public const long MaxBytes = 320L * 1024 * 1024;
 
-    /// <summary>The cache keeps at most this many bytes; the oldest entries go first.</summary>
-    public const long MaxBytes = 384L * 1024 * 1024;
+    // Temporary files this old are left by a crash even when other copies run (none writes for that long).
+    private static readonly TimeSpan StaleTemporary = TimeSpan.FromHours(1);
 
     private static ReadOnlySpan<byte> Magic => "PBCPIX\r\n"u8;
-    private const int Version = 2;
-    private const int HeaderSize = 8 + 4 * 4 + 8 + 32 + 8;
+    private const int Version = 3;
+    private const int HashSize = 16;
+    private const int HeaderSize = 8 + 4 * 4 + 8 + HashSize + 8;
 
     private readonly Action<string> log;
+    private readonly long budget;
+    private readonly Lock tidying = new();
+    private FolderLock? presence;
+    private long writtenSincePrune;
     private int complained;
 
-    public PictureDiskCache(string folder, Action<string> log)
+    /// <param name="budget">The most the folder holds, in bytes (<see cref="MaxBytes"/>; a test sets a small one).</param>
+    public PictureDiskCache(string folder, Action<string> log, long budget = MaxBytes)
     {
         Folder = folder;
         this.log = log;
+        this.budget = budget;
     }
 
     public string Folder { get; }
 
-    /// <summary>$XDG_CACHE_HOME/pizza-burger-chef, or ~/.cache/pizza-burger-chef.</summary>
-    public static string DefaultFolder
-    {
-        get
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-            return Path.Combine(root, FolderName);
-        }
-    }
+    /// <summary>
+    /// $XDG_CACHE_HOME/pizza-burger-chef (or ~/.cache/pizza-burger-chef) on Linux,
+    /// %LOCALAPPDATA%\pizza-burger-chef\pictures on Windows. With no home folder, a new private folder
+    /// in the system's temporary folder serves this run only (never a shared, guessable name).
+    /// </summary>
+    public static string DefaultFolder => GameFolders.Cache ?? Directory.CreateTempSubdirectory(GameFolders.GameFolderName + "-pictures-").FullName;
 
     /// <summary>
-    /// The key of an SVG file's content: 256 bits from four differently seeded runs of the checksum.
-    /// The files are the game's own, so a fast hash will do; a cryptographic one would also load the
-    /// system's crypto library into the process for nothing.
+    /// The key of an SVG file's content: its 128-bit xxHash. The files are the game's own, so a fast hash
+    /// will do; a cryptographic one would also load the system's crypto library into the process for nothing.
     /// </summary>
-    public static byte[] ContentHash(byte[] svg)
-    {
-        var key = new byte[32];
-        for (var i = 0; i < 4; i++) BinaryPrimitives.WriteUInt64LittleEndian(key.AsSpan(i * 8), Checksum(svg, (ulong)i + 1));
-        return key;
-    }
+    public static byte[] ContentHash(byte[] svg) => XxHash128.Hash(svg);
 
     /// <summary>Where the entry for this content and size lives.</summary>
     public string EntryPath(byte[] contentHash, int width, int height, int levels) =>
-        Path.Combine(Folder, $"{Convert.ToHexStringLower(contentHash.AsSpan(0, 16))}-{width}x{height}{(levels > 1 ? "m" : "")}.pix");
+        Path.Combine(Folder, $"{Convert.ToHexStringLower(contentHash.AsSpan(0, HashSize))}-{width}x{height}{(levels > 1 ? "m" : "")}.pix");
 
     /// <summary>The cached pixels, or null when there is no entry or it is damaged or belongs to something else.</summary>
     public PicturePixels? TryRead(byte[] contentHash, int width, int height, bool mipmaps)
     {
         var levels = mipmaps ? PicturePixels.LevelsFor(width, height) : 1;
         var path = EntryPath(contentHash, width, height, levels);
+        var expected = PicturePixels.SizeOf(width, height, levels);
+        var refused = DiskFiles.WhyNotRead(path, HeaderSize + expected, out var kind);
+        if (kind == DiskFiles.Kind.Missing) return null;
+        if (refused is not null) return Rejected(path, $"it {refused}");
         PicturePixels? pixels = null;
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var expected = PicturePixels.SizeOf(width, height, levels);
             if (file.Length != HeaderSize + expected) return Rejected(path, "its length is wrong");
             Span<byte> header = stackalloc byte[HeaderSize];
             file.ReadExactly(header);
@@ -82,8 +94,8 @@ internal sealed class PictureDiskCache
                 || BinaryPrimitives.ReadInt32LittleEndian(header[20..]) != levels
                 || BinaryPrimitives.ReadInt64LittleEndian(header[24..]) != expected)
                 return Rejected(path, "its sizes do not match");
-            if (!header.Slice(32, 32).SequenceEqual(contentHash)) return Rejected(path, "it was made from another picture");
-            var checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[64..]);
+            if (!header.Slice(32, HashSize).SequenceEqual(contentHash)) return Rejected(path, "it was made from another picture");
+            var checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[(32 + HashSize)..]);
             pixels = PicturePixels.Allocate(width, height, mipmaps);
             file.ReadExactly(pixels.All);
             if (Checksum(pixels.All) != checksum)
@@ -91,8 +103,7 @@ internal sealed class PictureDiskCache
                 pixels.Dispose();
                 return Rejected(path, "its pixels are damaged");
             }
-            // Recently used entries are the last to be pruned.
-            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+            MarkUsed(path);
             return pixels;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -114,7 +125,7 @@ internal sealed class PictureDiskCache
         var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            GameFolders.Make(Folder);
             Span<byte> header = stackalloc byte[HeaderSize];
             Magic.CopyTo(header);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], Version);
@@ -122,8 +133,8 @@ internal sealed class PictureDiskCache
             BinaryPrimitives.WriteInt32LittleEndian(header[16..], pixels.Height);
             BinaryPrimitives.WriteInt32LittleEndian(header[20..], pixels.Levels);
             BinaryPrimitives.WriteInt64LittleEndian(header[24..], pixels.Bytes);
-            contentHash.AsSpan(0, 32).CopyTo(header[32..]);
-            BinaryPrimitives.WriteUInt64LittleEndian(header[64..], Checksum(pixels.All));
+            contentHash.AsSpan(0, HashSize).CopyTo(header[32..]);
+            BinaryPrimitives.WriteUInt64LittleEndian(header[(32 + HashSize)..], Checksum(pixels.All));
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
                 file.Write(header);
@@ -135,64 +146,99 @@ internal sealed class PictureDiskCache
         {
             TryDelete(temp);
             Complain($"could not write {path} ({e.Message})");
+            return;
+        }
+        // A long evening of window sizes is kept within the budget too, not only at the next start.
+        if (Interlocked.Add(ref writtenSincePrune, HeaderSize + pixels.Bytes) > budget / 4)
+        {
+            Interlocked.Exchange(ref writtenSincePrune, 0);
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Prune(), null);
         }
     }
 
-    /// <summary>Removes the oldest entries beyond <paramref name="limit"/> bytes, and temporary files left by a crash.</summary>
-    public void Prune(long limit = MaxBytes)
+    // Recently used entries are the last to be pruned. A read-only cache cannot say so; its pixels are good all the same.
+    private static void MarkUsed(string path)
     {
         try
         {
-            var dir = new DirectoryInfo(Folder);
-            if (!dir.Exists) return;
-            var stale = DateTime.UtcNow.AddHours(-1);
-            foreach (var t in dir.EnumerateFiles("*.tmp"))
-                if (t.LastWriteTimeUtc < stale) TryDelete(t.FullName);
-            var entries = dir.EnumerateFiles("*.pix").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
-            long sum = 0;
-            foreach (var f in entries)
-            {
-                sum += f.Length;
-                if (sum > limit) TryDelete(f.FullName);
-            }
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Complain($"could not tidy {Folder} ({e.Message})");
         }
     }
 
-    /// <summary>A fast 64-bit checksum of the pixels (it guards against damage, not against an attacker).</summary>
-    public static ulong Checksum(ReadOnlySpan<byte> data, ulong seed = 0)
+    /// <summary>
+    /// Removes the least recently used entries beyond the budget, and temporary files left by killed
+    /// runs: all of them when no other copy of the game uses the folder, else the old ones.
+    /// </summary>
+    public void Prune() => Prune(budget);
+
+    /// <summary>As <see cref="Prune()"/>, keeping at most <paramref name="limit"/> bytes.</summary>
+    public void Prune(long limit)
     {
-        const ulong prime = 0x9E3779B97F4A7C15UL;
-        ulong a = 0x243F6A8885A308D3UL ^ (seed * prime), b = 0x13198A2E03707344UL + seed;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        var i = 0;
-        for (; i + 1 < words.Length; i += 2)
+        lock (tidying)
         {
-            a = (ulong.RotateLeft(a ^ words[i], 31) * prime);
-            b = (ulong.RotateLeft(b ^ words[i + 1], 27) * prime);
+            try
+            {
+                var dir = new DirectoryInfo(Folder);
+                if (!dir.Exists) return;
+                var alone = TakePresence();
+                var stale = alone ? DateTime.MaxValue : DateTime.UtcNow - StaleTemporary;
+                var mine = $".{Environment.ProcessId}.";
+                foreach (var t in dir.EnumerateFiles("*.tmp"))
+                    if (t.LastWriteTimeUtc < stale && !t.Name.Contains(mine, StringComparison.Ordinal)) TryDelete(t.FullName);
+                var entries = dir.EnumerateFiles("*.pix").OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+                long sum = 0;
+                foreach (var f in entries)
+                {
+                    sum += f.Length;
+                    if (sum > limit) TryDelete(f.FullName);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Complain($"could not tidy {Folder} ({e.Message})");
+            }
         }
-        if (i < words.Length) a = ulong.RotateLeft(a ^ words[i], 31) * prime;
-        for (var k = words.Length * 8; k < data.Length; k++) b = (b ^ data[k]) * prime;
-        var h = a ^ ulong.RotateLeft(b, 17) ^ (ulong)data.Length;
-        h ^= h >> 33;
-        h *= 0xFF51AFD7ED558CCDUL;
-        h ^= h >> 33;
-        return h;
     }
+
+    // Joins the copies using the folder (once); true when no other copy holds it now.
+    private bool TakePresence()
+    {
+        if (presence is not null) return false;
+        var alone = FolderLock.TakeAlone(Folder, out _);
+        alone?.Dispose();
+        presence = FolderLock.TakeShared(Folder, out _);
+        return alone is not null;
+    }
+
+    /// <summary>A fast 64-bit checksum of the pixels (it guards against damage, not against an attacker).</summary>
+    public static ulong Checksum(ReadOnlySpan<byte> data) => XxHash3.HashToUInt64(data);
 
     private PicturePixels? Rejected(string path, string why)
     {
         log($"picture cache: {path} ignored ({why}); the picture is made again");
-        TryDelete(path);
+        if (DiskFiles.KindOf(path) == DiskFiles.Kind.Folder) TryDeleteFolder(path);
+        else TryDelete(path);
         return null;
     }
 
     private void Complain(string what)
     {
         if (Interlocked.Exchange(ref complained, 1) == 0) log($"picture cache: {what}; pictures are made without the cache");
+    }
+
+    // An entry's name taken by a folder would refuse every write of that picture: it is mended.
+    private static void TryDeleteFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static void TryDelete(string path)

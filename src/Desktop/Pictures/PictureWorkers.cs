@@ -7,7 +7,8 @@ internal sealed class PictureRequest(RasterJob job)
 {
     private const int Queued = 0, Running = 1, Finished = 2, Cancelled = 3;
 
-    private readonly ManualResetEventSlim done = new();
+    // Not an event handle: nothing to dispose when a request is dropped.
+    private readonly TaskCompletionSource done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int state;
     private RasterResult? result;
 
@@ -24,13 +25,13 @@ internal sealed class PictureRequest(RasterJob job)
     {
         result = made;
         Volatile.Write(ref state, Finished);
-        done.Set();
+        done.SetResult();
     }
 
     /// <summary>The made picture, once: later calls get null.</summary>
     public RasterResult? Take() => Interlocked.Exchange(ref result, null);
 
-    internal void WaitUntilFinished() => done.Wait();
+    internal void WaitUntilFinished() => done.Task.Wait();
 }
 
 /// <summary>

@@ -20,7 +20,7 @@ internal static partial class DisplayCheck
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display); // it has nothing to report: Xlib returns 0
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -41,39 +41,5 @@ internal static class GameWindow
     /// <summary>The window's drawable size in pixels.</summary>
     public static Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>
-    /// The game's keys pressed since the last frame, read from raylib's queue of key presses: a tap that
-    /// goes down and up between two frames counts too, and a held key counts once (repeats are not queued).
-    /// Read once a frame, before <see cref="SampleInput"/>.
-    /// </summary>
-    public static KeyPresses ReadKeyPresses()
-    {
-        var keys = default(KeyPresses);
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            switch (key)
-            {
-                case KeyboardKey.Escape: keys = keys with { Back = true }; break;
-                case KeyboardKey.F11: keys = keys with { Fullscreen = true }; break;
-                case KeyboardKey.M: keys = keys with { Sound = true }; break;
-            }
-        }
-        return keys;
-    }
-
-    /// <summary>Samples the pointer and the back key into the world's input (pixels of the drawable area).</summary>
-    public static void SampleInput(World world, KeyPresses keys)
-    {
-        var render = RenderSize;
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var mouse = Raylib.GetMousePosition();
-        if (screen.X > 0 && screen.Y > 0) mouse *= render / screen;
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        world.Input.SampleHeld(held, mouse, keys.Back);
-    }
-
     public static void SetScreen(Camera camera) => camera.ScreenSize = RenderSize;
 }
-
-/// <summary>The keys the game answers, each pressed at least once since the last frame (M: sound on/off).</summary>
-internal readonly record struct KeyPresses(bool Back, bool Fullscreen, bool Sound);

@@ -41,7 +41,7 @@ public sealed class GameController : Behaviour
     public SceneObject? next_Btn;
 
     // Index of the next item to reveal on the board.
-    private int Counter;
+    private int counter;
 
     internal static void ResetStatics()
     {
@@ -57,7 +57,7 @@ public sealed class GameController : Behaviour
 
     protected override void Start()
     {
-        Counter = 0;
+        counter = 0;
         banner = true;
         AdService.ShowBanner();
         AdService.ShowInterstitial();
@@ -98,13 +98,13 @@ public sealed class GameController : Behaviour
         item_Counter = GameSettings.GetInt(SELECTION);
         if (item_Counter != 0)
         {
-            Items[5].GetChild(Counter).SetActive(true);
-            if (Counter == 7) ChoosePatty();
+            Items[5].GetChild(counter).SetActive(true);
+            if (counter == 7) ChoosePatty();
             Services?.AudioSourceLoop(9, true);
-            if (Counter > 13)
+            if (counter > 13)
             {
                 EndSteps();
-                Counter = 0;
+                counter = 0;
                 next_Btn?.SetActive(true);
                 ClosingChime();
                 yield break;
@@ -112,19 +112,19 @@ public sealed class GameController : Behaviour
         }
         else
         {
-            Items[9].GetChild(Counter).SetActive(true);
+            Items[9].GetChild(counter).SetActive(true);
             Services?.AudioSourceLoop(9, true);
-            if (Counter > 10)
+            if (counter > 10)
             {
                 EndSteps();
                 next_Btn?.SetActive(true);
-                Counter = 0;
+                counter = 0;
                 ClosingChime();
                 Services?.AudioSourceLoop(9, false);
                 yield break;
             }
         }
-        Counter += 1;
+        counter += 1;
         StartSequence(BurgerItems());
     }
 
@@ -142,7 +142,7 @@ public sealed class GameController : Behaviour
         {
             Log.Line("rnd 0");
             beafActive = true;
-            Counter = 8;
+            counter = 8;
         }
     }
 

@@ -7,7 +7,7 @@ namespace CookingGame.Game.Shell;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    private static GameManager? _instance;
+    private static GameManager? instance;
 
     /// <summary>The shared drag flag of the kitchens: an item is held.</summary>
     public static bool stop;
@@ -36,15 +36,15 @@ public sealed class GameManager : Behaviour
     {
         get
         {
-            if (_instance is null || _instance.Owner.IsDestroyed) _instance = Scenes.FindFirst<GameManager>();
-            return _instance;
+            if (instance is null || instance.Owner.IsDestroyed) instance = Scenes.FindFirst<GameManager>();
+            return instance;
         }
     }
 
     /// <summary>Puts the run's statics back to their first values (a new world starts).</summary>
     internal static void ResetStatics()
     {
-        _instance = null;
+        instance = null;
         stop = false;
         showAds = false;
         Ads_Intialize = true;

@@ -80,7 +80,7 @@ public sealed class LoadingScene : Behaviour
     public static void ShowLoadFailure(World world, SceneLoadFailure failure)
     {
         if (world.SceneIndex == 0) return;
-        pendingProblem = new Problem(Kind.CannotOpen, failure.Index, FileName(failure.Error.File), MenuWorks: failure.Index != MenuScene);
+        pendingProblem = new Problem(Kind.CannotOpen, failure.Index, FileName(failure.File), MenuWorks: failure.Index != MenuScene);
         if (!world.LoadSceneAfterFault(0)) pendingProblem = null;
     }
 
@@ -120,7 +120,7 @@ public sealed class LoadingScene : Behaviour
         if (awaitedScene >= 0 && Scenes.LastFailure is { } failure && failure.Index == awaitedScene)
         {
             awaitedScene = -1;
-            Show(new Problem(Kind.CannotOpen, failure.Index, FileName(failure.Error.File), MenuWorks: failure.Index != MenuScene));
+            Show(new Problem(Kind.CannotOpen, failure.Index, FileName(failure.File), MenuWorks: failure.Index != MenuScene));
             return;
         }
         if (!isOk) return;

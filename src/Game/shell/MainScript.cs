@@ -21,6 +21,7 @@ public sealed class MainScript : Behaviour
     public static bool is_Create;
 
     public Template? game_Manager;
+    public Template? settings_Panel;
     public SceneObject? bike;
     public SceneObject? exit_Panel;
     public SceneObject? start_Privacy;
@@ -36,6 +37,9 @@ public sealed class MainScript : Behaviour
 
     /// <summary>Characters a line of the folder's name may hold before it breaks after a '/'.</summary>
     private const int FolderLineLength = 44;
+
+    // This scene's copy of the settings panel, made the first time the gear is pressed.
+    private SceneObject? settings;
 
     internal static void ResetStatics() => is_Create = false;
 
@@ -77,7 +81,7 @@ public sealed class MainScript : Behaviour
     protected override void Update()
     {
         ShowSoundState();
-        if (!GameInput.BackKeyReleased || RateUsScript.IsShowing) return;
+        if (!GameInput.BackKeyReleased || RateUsScript.IsShowing || SettingsPanel.IsShowing) return;
         if (IsOpen(privacy_Policy)) HidePolicy();
         else ShowExit();
     }
@@ -140,6 +144,15 @@ public sealed class MainScript : Behaviour
     }
 
     public void ShowPolicy() => privacy_Policy?.SetActive(true);
+
+    /// <summary>The gear: the settings panel over the menu, which goes on behind it.</summary>
+    public void ShowSettings()
+    {
+        if (settings_Panel is null || IsOpen(start_Privacy)) return;
+        if (settings is null || settings.IsDestroyed) settings = Scenes.Instantiate(settings_Panel);
+        Scenes.BringToFront(settings);
+        settings.Require<SettingsPanel>().Open();
+    }
 
     public void HidePolicy() => privacy_Policy?.SetActive(false);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using CookingGame.Platform.Timing;
 
 namespace CookingGame.Platform.Behaviours;
 
@@ -27,8 +28,8 @@ public sealed class SequenceRunner
             var r = running[i];
             if (r.Owner.Owner.IsDestroyed) continue;
             if (!r.Owner.Owner.ActiveInHierarchy) { running[keep++] = r; continue; }
-            r.Remaining -= dt;
-            if (r.Remaining > 0 || Step(r)) running[keep++] = r;
+            r.Waited += dt;
+            if (!FrameEnd.Reached(r.Waited, r.Duration, dt) || Step(r)) running[keep++] = r;
         }
         running.RemoveRange(keep, running.Count - keep);
     }
@@ -43,7 +44,8 @@ public sealed class SequenceRunner
     private static bool Step(Running r)
     {
         if (!r.Routine.MoveNext()) return false;
-        r.Remaining = r.Routine.Current is Wait w ? w.Duration : 0;
+        r.Duration = r.Routine.Current is Wait w ? w.Duration : 0;
+        r.Waited = 0;
         return true;
     }
 
@@ -53,6 +55,10 @@ public sealed class SequenceRunner
 
         public IEnumerator Routine { get; } = routine;
 
-        public float Remaining { get; set; }
+        /// <summary>Seconds of the wait the routine stands in; 0 resumes it in the next frame.</summary>
+        public float Duration { get; set; }
+
+        /// <summary>Seconds of scaled game time waited so far, summed in double so that frames add up exactly.</summary>
+        public double Waited { get; set; }
     }
 }

@@ -40,11 +40,19 @@ internal static class AssetReaders
             var values = new List<float[]>();
             var images = new List<string>();
             var width = property is AnimationProperty.Position or AnimationProperty.Scale ? 2 : 1;
+            // A clip moves and scales its objects as far as a layout may place them; turns may spin on.
+            var range = property switch
+            {
+                AnimationProperty.Position => LayoutRanges.Distance,
+                AnimationProperty.Scale => LayoutRanges.Scale,
+                AnimationProperty.Alpha => LayoutRanges.Fraction,
+                _ => LayoutRanges.Any,
+            };
             foreach (var k in keys.EnumerateArray())
             {
                 if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() < 2) throw tj.Error("each key is [time, value...]");
                 var items = k.EnumerateArray().ToArray();
-                var time = tj.Number(items[0], "key time");
+                var time = tj.Number(items[0], "key time", LayoutRanges.Any);
                 if (times.Count > 0 && time < times[^1]) throw tj.Error("key times must not go back");
                 times.Add(time);
                 if (property == AnimationProperty.Sprite)
@@ -54,7 +62,7 @@ internal static class AssetReaders
                     continue;
                 }
                 if (items.Length - 1 != width) throw tj.Error($"{prop} keys have {width} value(s) after the time");
-                values.Add(items.Skip(1).Select(x => tj.Number(x, "key value")).ToArray());
+                values.Add(items.Skip(1).Select(x => tj.Number(x, "key value", range)).ToArray());
             }
             length = Math.Max(length, times[^1]);
             tracks.Add(new AnimationTrack
@@ -70,7 +78,7 @@ internal static class AssetReaders
         {
             Name = name,
             Loop = root.TryGetProperty("loop", out var loop) && j.Bool(loop, "loop"),
-            Length = root.TryGetProperty("length", out var len) ? j.Number(len, "length") : length,
+            Length = root.TryGetProperty("length", out var len) ? j.Number(len, "length", LayoutRanges.Any) : length,
             Tracks = tracks,
         };
     }
@@ -83,8 +91,8 @@ internal static class AssetReaders
         j.Keys(r, "images", "count", "lifetime", "speed", "angle", "gravity", "drag", "size", "endSize", "spin", "colors", "spawnRadius", "fadeOut");
         if (!r.TryGetProperty("images", out var imgs) || imgs.ValueKind != JsonValueKind.Array || imgs.GetArrayLength() == 0)
             throw j.Error("\"images\" must list at least one picture");
-        Vector2 Range(string key, Vector2 fallback) => r.TryGetProperty(key, out var v) ? j.At(key).Vec2(v, key) : fallback;
-        float Num(string key, float fallback) => r.TryGetProperty(key, out var v) ? j.At(key).Number(v, key) : fallback;
+        Vector2 Range(string key, Vector2 fallback) => r.TryGetProperty(key, out var v) ? j.At(key).Vec2(v, key, LayoutRanges.Any) : fallback;
+        float Num(string key, float fallback) => r.TryGetProperty(key, out var v) ? j.At(key).Number(v, key, LayoutRanges.Any) : fallback;
         var colors = r.TryGetProperty("colors", out var cs) && cs.ValueKind == JsonValueKind.Array
             ? cs.EnumerateArray().Select(c => j.At("colors").Color(c)).ToArray()
             : [Color4.White];
@@ -92,7 +100,7 @@ internal static class AssetReaders
         {
             Name = name,
             Images = imgs.EnumerateArray().Select(i => j.At("images").String(i, "image")).ToArray(),
-            Count = r.TryGetProperty("count", out var n) ? j.At("count").Int(n, "count") : 16,
+            Count = r.TryGetProperty("count", out var n) ? j.At("count").Int(n, "count", LayoutRanges.ParticleCount) : 16,
             Lifetime = Range("lifetime", new(0.6f, 1f)),
             Speed = Range("speed", new(1, 3)),
             Angle = Range("angle", new(0, 360)),

@@ -88,6 +88,7 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
         AddComponents(o, def);
         foreach (var c in def.Children) o.AddChildRaw(Build(c, prefabChain));
         if (def.Animator is not null) CheckClipPaths(o, def);
+        CheckScale(o, new Json(def.File, def.Place));
         return o;
     }
 
@@ -119,7 +120,11 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
         if (def.Written.Contains("active")) o.SetActive(def.Active);
         if (def.Written.Contains("position")) o.LocalPosition = def.Position;
         if (def.Written.Contains("rotation")) o.LocalEulerAngles = def.Rotation;
-        if (def.Written.Contains("scale")) o.LocalScale = def.Scale;
+        if (def.Written.Contains("scale"))
+        {
+            o.LocalScale = def.Scale;
+            CheckScale(o, json);
+        }
         return o;
     }
 
@@ -143,7 +148,12 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
             });
         }
         if (def.Collider is { } c)
-            o.AddComponent(new BoxCollider2D { Size = c.Size ?? spriteSize ?? Vector2.One, Offset = c.Offset, Enabled = c.Enabled });
+        {
+            var size = c.Size ?? spriteSize ?? Vector2.One;
+            if (size.X <= 0 || size.Y <= 0)
+                throw json.At("collider").Error($"a collider of size {size.X} x {size.Y} covers nothing; nothing could press it or drop on it");
+            o.AddComponent(new BoxCollider2D { Size = size, Offset = c.Offset, Enabled = c.Enabled });
+        }
         if (def.Body is { } b)
             o.AddComponent(new Rigidbody2D { BodyType = b.Type, Layer = b.Layer });
         if (def.Animator is { } a)
@@ -178,6 +188,25 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
             o.AddComponent(behaviour);
             pendingScripts.Add(new PendingScript(behaviour, sd, def, o));
         }
+    }
+
+    // A scale of 0 shrinks every collider on the object and under it to nothing: what the player
+    // presses or drops on must keep a size. Objects with no collider may start at 0 and grow.
+    private static void CheckScale(SceneObject o, Json json)
+    {
+        if (o.LocalScale.X != 0 && o.LocalScale.Y != 0) return;
+        var touched = FirstCollider(o);
+        if (touched is null) return;
+        var which = touched == o ? "its collider" : $"the collider of '{touched.PathName}' under it";
+        throw json.At("scale").Error($"a scale of 0 leaves {which} no size; nothing could press it or drop on it");
+    }
+
+    private static SceneObject? FirstCollider(SceneObject o)
+    {
+        if (o.GetComponent<BoxCollider2D>() is not null) return o;
+        for (var i = 0; i < o.ChildCount; i++)
+            if (FirstCollider(o.GetChild(i)) is { } found) return found;
+        return null;
     }
 
     private ParticleEffectDef CheckEffect(ParticleEffectDef effect, Json json)

@@ -99,33 +99,24 @@ internal static class LayoutNeeds
         if (need.Of >= 0)
         {
             if (need.Of >= o.ChildCount)
-                throw at.Error($"'{o.PathName}' has {Children(o.ChildCount)}; the game reads child {need.Of}{MadeFrom(o, at)}");
+                throw at.ErrorAbout(o, $"'{o.PathName}' has {Children(o.ChildCount)}; the game reads child {need.Of}");
             target = o.GetChild(need.Of);
         }
         if (target.ChildCount < need.Count)
-            throw at.Error($"'{target.PathName}' has {Children(target.ChildCount)}; the game reads {need.Count} by index{Order(need)}{MadeFrom(target, at)}");
+            throw at.ErrorAbout(target, $"'{target.PathName}' has {Children(target.ChildCount)}; the game reads {need.Count} by index{Order(need)}");
         for (var i = 0; i < need.Names.Length; i++)
         {
             var expected = need.Names[i];
             var actual = target.GetChild(i).Name;
             if (expected != LayoutChildrenAttribute.Any && actual != expected)
-                throw at.Error($"child {i} of '{target.PathName}' is '{actual}'; the game reads child {i} as '{expected}'{Order(need)}{MadeFrom(target, at)}");
+                throw at.ErrorAbout(target, $"child {i} of '{target.PathName}' is '{actual}'; the game reads child {i} as '{expected}'{Order(need)}");
         }
     }
 
     private static void CheckHas(SceneObject o, LayoutHasAttribute need, Json at)
     {
         if (!o.Components.Any(need.Component.IsInstanceOfType))
-            throw at.Error($"'{o.PathName}' has no {ComponentName(need.Component)}; the game uses it{MadeFrom(o, at)}");
-    }
-
-    // The field is in one file, but the object it leads to may come from a template: that file is the one to mend.
-    private static string MadeFrom(SceneObject o, Json at)
-    {
-        for (var x = o; x is not null; x = x.Parent)
-            if (x.TemplateFile is { } file)
-                return file == at.File ? "" : $"; '{o.PathName}' is made from {file}";
-        return "";
+            throw at.ErrorAbout(o, $"'{o.PathName}' has no {ComponentName(need.Component)}; the game uses it");
     }
 
     private static SceneObject? ObjectOf(object? value) => value switch

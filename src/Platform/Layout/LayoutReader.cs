@@ -49,7 +49,7 @@ internal static class LayoutReader
             switch (p.Name)
             {
                 case "active": node.Active = at.Bool(v, "active"); break;
-                case "position": node.Position = at.Vec3(v, "position"); break;
+                case "position": node.Position = at.Vec3(v, "position", LayoutRanges.Distance); break;
                 case "rotation": node.Rotation = at.Rotation(v); break;
                 case "scale": node.Scale = at.Scale(v); break;
                 case "sprite": node.Sprite = ReadSprite(v, at); break;
@@ -62,7 +62,7 @@ internal static class LayoutReader
                     break;
                 case "audio":
                     at.Keys(v, "volume");
-                    node.AudioVolume = v.TryGetProperty("volume", out var vol) ? at.Number(vol, "volume") : 1f;
+                    node.AudioVolume = v.TryGetProperty("volume", out var vol) ? at.Number(vol, "volume", LayoutRanges.Fraction) : 1f;
                     break;
                 case "image": node.Image = ReadImage(v, at); break;
                 case "button": node.Button = ReadButton(v, at); break;
@@ -97,8 +97,8 @@ internal static class LayoutReader
         if (!SortingLayers.IsKnown(layer)) throw j.Error($"sorting layer '{layer}' unknown (known: {string.Join(", ", SortingLayers.All)})");
         return new SpriteDef(
             j.String(Required(v, "image", j), "image"),
-            v.TryGetProperty("size", out var s) ? j.Vec2(s, "size") : null,
-            v.TryGetProperty("pivot", out var p) ? j.Vec2(p, "pivot") : new(0.5f, 0.5f),
+            v.TryGetProperty("size", out var s) ? j.Vec2(s, "size", LayoutRanges.Size) : null,
+            v.TryGetProperty("pivot", out var p) ? j.Vec2(p, "pivot", LayoutRanges.Pivot) : new(0.5f, 0.5f),
             v.TryGetProperty("color", out var c) ? j.Color(c) : Color4.White,
             layer,
             v.TryGetProperty("order", out var o) ? j.Int(o, "order") : 0,
@@ -109,8 +109,8 @@ internal static class LayoutReader
     {
         j.Keys(v, "size", "offset", "enabled");
         return new ColliderDef(
-            v.TryGetProperty("size", out var s) ? j.Vec2(s, "size") : null,
-            v.TryGetProperty("offset", out var o) ? j.Vec2(o, "offset") : default,
+            v.TryGetProperty("size", out var s) ? j.Vec2(s, "size", LayoutRanges.Size) : null,
+            v.TryGetProperty("offset", out var o) ? j.Vec2(o, "offset", LayoutRanges.Distance) : default,
             !v.TryGetProperty("enabled", out var en) || j.Bool(en, "enabled"));
     }
 
@@ -140,7 +140,7 @@ internal static class LayoutReader
         j.Keys(v, "image", "size", "color", "raycast");
         return new ImageDef(
             v.TryGetProperty("image", out var i) ? j.String(i, "image") : "",
-            v.TryGetProperty("size", out var s) ? j.Vec2(s, "size") : null,
+            v.TryGetProperty("size", out var s) ? j.Vec2(s, "size", LayoutRanges.Size) : null,
             v.TryGetProperty("color", out var c) ? j.Color(c) : Color4.White,
             !v.TryGetProperty("raycast", out var r) || j.Bool(r, "raycast"));
     }
@@ -165,7 +165,7 @@ internal static class LayoutReader
         var align = v.TryGetProperty("align", out var a) ? j.String(a, "align") : "center";
         return new LabelDef(
             v.TryGetProperty("text", out var t) ? j.String(t, "text") : "",
-            v.TryGetProperty("size", out var s) ? j.Number(s, "size") : 0.5f,
+            v.TryGetProperty("size", out var s) ? j.Number(s, "size", LayoutRanges.Size) : 0.5f,
             v.TryGetProperty("color", out var c) ? j.Color(c) : Color4.Black,
             align switch
             {
@@ -174,7 +174,7 @@ internal static class LayoutReader
                 "right" => TextAlign.Right,
                 _ => throw j.Error($"align '{align}' must be center, left or right"),
             },
-            v.TryGetProperty("width", out var w) ? j.Number(w, "width") : 0,
+            v.TryGetProperty("width", out var w) ? j.Number(w, "width", LayoutRanges.Size) : 0,
             v.TryGetProperty("outline", out var o) ? j.Color(o) : Color4.Clear);
     }
 

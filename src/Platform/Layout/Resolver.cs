@@ -16,6 +16,19 @@ internal sealed class Resolver(IReadOnlyList<SceneObject> sceneRoots, SceneObjec
         return null;
     }
 
-    public SceneObject Require(string path, Json json) =>
-        Find(path) ?? throw json.Error($"path '{path}' does not lead to an object");
+    /// <summary>The object at the path; when there is none, the error names the file that lacks it.</summary>
+    public SceneObject Require(string path, Json json)
+    {
+        if (Find(path) is { } found) return found;
+        var problem = $"path '{path}' does not lead to an object";
+        throw Deepest(path) is { } reached ? json.ErrorAbout(reached, problem) : json.Error(problem);
+    }
+
+    // The deepest object the path does reach: when it comes from a template, the template lacks the rest.
+    private SceneObject? Deepest(string path)
+    {
+        for (var cut = path.LastIndexOf('/'); cut > 0; cut = path.LastIndexOf('/', cut - 1))
+            if (Find(path[..cut]) is { } reached) return reached;
+        return templateRoot;
+    }
 }

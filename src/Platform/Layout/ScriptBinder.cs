@@ -37,15 +37,15 @@ internal static class ScriptBinder
     {
         if (t == typeof(string)) return json.String(v, "the value");
         if (t == typeof(int)) return json.Int(v, "the value");
-        if (t == typeof(float)) return json.Number(v, "the value");
+        if (t == typeof(float)) return json.Number(v, "the value", LayoutRanges.Any);
         if (t == typeof(bool)) return json.Bool(v, "the value");
-        if (t == typeof(Vector2)) return json.Vec2(v, "the value");
-        if (t == typeof(Vector3)) return json.Vec3(v, "the value");
+        if (t == typeof(Vector2)) return json.Vec2(v, "the value", LayoutRanges.Any);
+        if (t == typeof(Vector3)) return json.Vec3(v, "the value", LayoutRanges.Any);
         if (t == typeof(SceneObject)) return resolver.Require(json.String(v, "an object path"), json);
         if (typeof(Component).IsAssignableFrom(t))
         {
             var o = resolver.Require(json.String(v, "an object path"), json);
-            return o.Components.FirstOrDefault(t.IsInstanceOfType) ?? throw json.Error($"'{o.PathName}' has no {t.Name}");
+            return o.Components.FirstOrDefault(t.IsInstanceOfType) ?? throw json.ErrorAbout(o, $"'{o.PathName}' has no {t.Name}");
         }
         if (t == typeof(SoundClip))
         {

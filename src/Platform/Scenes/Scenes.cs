@@ -24,6 +24,15 @@ public static class Scenes
         root.SurvivesSceneChange = true;
     }
 
+    /// <summary>Moves a scene root after all the others: drawn over them, and the first to take a press.</summary>
+    public static void BringToFront(SceneObject root)
+    {
+        var world = World.Current;
+        if (root.Parent is not null || world.Roots[^1] == root) return;
+        world.RemoveRoot(root);
+        world.AddRoot(root);
+    }
+
     /// <summary>The first component of type T on an active object, in hierarchy order; null if none.</summary>
     public static T? FindFirst<T>() where T : Component => World.Current.FindFirst<T>();
 }

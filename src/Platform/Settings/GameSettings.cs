@@ -9,6 +9,9 @@ public static class GameSettings
 
     public static bool HasKey(string key) => World.Current.Settings.HasKey(key);
 
+    /// <summary>A change of this run could not be saved to disk (the game tells the player once).</summary>
+    public static bool UnsavedChanges => World.Current.Settings.UnsavedChanges;
+
     /// <summary>The data folder the settings are kept in; null when they are kept in memory only.</summary>
     public static string? Folder => World.Current.Settings.Folder;
 }

@@ -10,9 +10,14 @@ namespace CookingGame.Platform.Settings;
 /// never spoil each other's file, the last write wins.
 ///
 /// A file that is damaged (not the game's JSON, or absurdly large) is kept aside under a dated name
-/// (settings.json.bad-20261223-201503) and the game starts from defaults. A file that cannot be read for
-/// permissions, or is not a regular file (a pipe, a device), is not damaged: it is left exactly as it is,
-/// this run starts from defaults and keeps its changes in memory only.
+/// (settings.json.bad-20261223-201503) and the game starts from defaults. A file with some values of
+/// the wrong kind keeps every key that is a whole number: a copy is kept aside, the log names the keys
+/// that were dropped, and the good keys are written back at once. A file that cannot be read for
+/// permissions, or is not a regular file (a pipe, a device), is not damaged: it is left exactly as it
+/// is, this run starts from defaults and keeps its changes in memory only.
+///
+/// A write that fails (a full disk) never touches the last good file and never stops the game: the
+/// values stay in memory, the log says so once, and <see cref="UnsavedChanges"/> tells the game.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,21 +26,27 @@ public sealed class SettingsStore
     /// <summary>A settings file larger than this is not read (the real one is a few dozen bytes).</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
-    // Temporary files of writers that were killed are removed once they are this old.
+    // Temporary files of writers that were killed are removed once they are this old (at once by the sole writer).
     private static readonly TimeSpan StaleTemporary = TimeSpan.FromHours(1);
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Action<string> log;
     private bool memoryOnly;
+    private bool saveFailed, changedInMemoryOnly;
 
-    /// <summary>Settings kept in <paramref name="folder"/>; null keeps them in memory only.</summary>
-    public SettingsStore(string? folder, Action<string> log)
+    /// <summary>
+    /// Settings kept in <paramref name="folder"/>; null keeps them in memory only. A store that is the
+    /// folder's <paramref name="soleWriter"/> (it holds the folder's lock) removes every temporary file
+    /// a killed run left; otherwise only old ones, since another copy may be writing one now.
+    /// </summary>
+    public SettingsStore(string? folder, Action<string> log, bool soleWriter = false)
     {
         this.log = log;
         if (folder is null) return;
         path = Path.Combine(folder, FileName);
-        RemoveStaleTemporaries();
+        RemoveTemporaries(soleWriter ? TimeSpan.Zero : StaleTemporary);
         Load();
     }
 
@@ -54,6 +65,12 @@ public sealed class SettingsStore
     /// <summary>True when this run does not write the file (it could not be read and was left alone).</summary>
     public bool MemoryOnly => memoryOnly;
 
+    /// <summary>
+    /// A change of this run is not on disk: the last write failed, or the file is not written this run.
+    /// The player is told that progress cannot be saved.
+    /// </summary>
+    public bool UnsavedChanges => saveFailed || changedInMemoryOnly;
+
     /// <summary>The last write's rename reached the disk: the folder was synced after it.</summary>
     internal bool LastWriteSynced { get; private set; }
 
@@ -62,15 +79,17 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        switch (DiskFiles.KindOf(path!))
+        var refused = DiskFiles.WhyNotRead(path!, MaxFileBytes, out var kind);
+        if (kind == DiskFiles.Kind.Missing) return;
+        if (kind != DiskFiles.Kind.RegularFile)
         {
-            case DiskFiles.Kind.Missing:
-                return;
-            case DiskFiles.Kind.RegularFile:
-                break;
-            default:
-                LeaveAlone("is not a regular file (a folder, a pipe or a device), so it was not read");
-                return;
+            LeaveAlone($"{refused}, so it was not read");
+            return;
+        }
+        if (refused is not null)
+        {
+            KeepAside(refused);
+            return;
         }
         string text;
         try
@@ -94,16 +113,60 @@ public sealed class SettingsStore
             LeaveAlone($"cannot be read ({e.Message})");
             return;
         }
+        Parse(text);
+    }
+
+    // Every key whose value is a whole number counts; one odd value does not cost the others.
+    private void Parse(string text)
+    {
+        var dropped = new List<string>();
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in parsed) values[k] = v;
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not a set of keys");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                {
+                    values[p.Name] = v;
+                    dropped.Remove(p.Name);
+                }
+                else
+                {
+                    values.Remove(p.Name);
+                    if (!dropped.Contains(p.Name)) dropped.Add(p.Name);
+                }
+            }
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             values.Clear();
             KeepAside(e.Message);
+            return;
         }
+        if (dropped.Count == 0) return;
+        var why = $"{string.Join(", ", dropped.Select(k => $"'{k}'"))} {(dropped.Count == 1 ? "is not a whole number" : "are not whole numbers")}";
+        if (values.Count == 0) KeepAside(why);
+        else KeepCopyAsideAndMend(why);
+    }
+
+    // A copy of the file as it was goes aside; the good keys are written back over it at once, so the
+    // next start finds them even if this run changes nothing.
+    private void KeepCopyAsideAndMend(string why)
+    {
+        var bad = BadName();
+        try
+        {
+            File.Copy(path!, bad, overwrite: false);
+        }
+        catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+        {
+            memoryOnly = true;
+            log($"settings: {path}: {why}; it could not be copied aside ({copyError.Message}), so it is left as it is; the other keys are used, changes kept for this run only");
+            return;
+        }
+        log($"settings: {path}: {why}, so {(why.Contains(',') ? "they were" : "it was")} dropped; kept the file as it was in {bad}, the other keys are kept");
+        Save();
     }
 
     // Not damaged, perhaps the player's to mend: neither moved nor written over.
@@ -139,7 +202,12 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (path is null || memoryOnly) return;
+        if (path is null) return;
+        if (memoryOnly)
+        {
+            changedInMemoryOnly = true;
+            return;
+        }
         var folder = Path.GetDirectoryName(path)!;
         var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         LastWriteSynced = false;
@@ -148,27 +216,31 @@ public sealed class SettingsStore
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, values, new JsonSerializerOptions { WriteIndented = true });
+                JsonSerializer.Serialize(stream, values, Indented);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
             LastWriteSynced = DiskFiles.SyncFolder(folder);
+            if (saveFailed) log($"settings: {path} is saved again");
+            saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            log($"settings: could not save {path} ({e.Message}); the change holds for this run only");
+            // Said once while it lasts: a full disk would otherwise repeat it on every change.
+            if (!saveFailed) log($"settings: could not save {path} ({e.Message}); the last saved file is kept, and changes hold for this run only");
+            saveFailed = true;
         }
     }
 
-    private void RemoveStaleTemporaries()
+    private void RemoveTemporaries(TimeSpan olderThan)
     {
         var folder = Path.GetDirectoryName(path)!;
         try
         {
             if (!Directory.Exists(folder)) return;
             foreach (var f in Directory.EnumerateFiles(folder, FileName + ".*tmp"))
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) > StaleTemporary) TryDelete(f);
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) >= olderThan) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,7 +17,10 @@ internal sealed class TweenRecord
     /// <summary>The rotation asked for; To is the same turn unwrapped the shorter way.</summary>
     public Vector3 Exact;
     public Color4 FromColor, ToColor;
-    public float Duration, Elapsed;
+    public float Duration;
+
+    /// <summary>Seconds of scaled game time so far, summed in double so that frames add up exactly.</summary>
+    public double Elapsed;
     public float JumpPower;
     public int Jumps;
     public Ease Ease;

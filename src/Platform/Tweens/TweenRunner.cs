@@ -1,4 +1,5 @@
 using CookingGame.Platform.Objects;
+using CookingGame.Platform.Timing;
 
 namespace CookingGame.Platform.Tweens;
 
@@ -36,7 +37,7 @@ public sealed class TweenRunner
             if (r.Generation < 0) continue;
             if (r.Target.IsDestroyed) { Retire(r); continue; }
             r.Elapsed += dt;
-            var t = r.Duration <= 0 ? 1 : Math.Min(1, r.Elapsed / r.Duration);
+            var t = FrameEnd.Reached(r.Elapsed, r.Duration, dt) ? 1 : (float)(r.Elapsed / r.Duration);
             r.Apply(t);
             if (t < 1) continue;
             var done = r.Completed;

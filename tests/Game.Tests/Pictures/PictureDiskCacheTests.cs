@@ -1,4 +1,6 @@
 using CookingGame.Desktop.Pictures;
+using CookingGame.Platform.Settings;
+using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.Pictures;
 
@@ -77,6 +79,116 @@ public class PictureDiskCacheTests
         f.Disk.Prune(limit: new FileInfo(paths[0]).Length * 2);
         Assert.Equal([false, true, true], paths.Select(File.Exists));
     }
+
+    public static TheoryData<string> EntriesThatAreNotFiles() => ["pipe", "link to /dev/zero", "folder"];
+
+    [Theory]
+    [MemberData(nameof(EntriesThatAreNotFiles))]
+    public async Task AnEntryThatIsNotAFile_IsNeverOpened_ButMended(string kind)
+    {
+        using var f = new PictureFixture();
+        var job = Job(f, "ui/btn-play");
+        var made = Make(f, job, fromDisk: false);
+        var entry = f.Disk.EntryPath(Hash(job), Side, Side, 1);
+        File.Delete(entry);
+        switch (kind)
+        {
+            case "pipe": NamedPipe.Make(entry); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(entry, "/dev/zero"); break;
+            default: Directory.CreateDirectory(Path.Combine(entry, "inside")); break;
+        }
+
+        // A pipe would keep the start waiting for a writer that never comes.
+        var again = await Task.Run(() => Make(f, job, fromDisk: false)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(made, again);
+        Assert.Equal(DiskFiles.Kind.RegularFile, DiskFiles.KindOf(entry));
+        Assert.Equal(made, Make(f, job, fromDisk: true));
+    }
+
+    [SmallDiskFact]
+    public void AReadOnlyCache_StillServesWhatItHolds()
+    {
+        using var disk = SmallDisk.Mount(1024);
+        var log = new List<string>();
+        var source = new PictureSource(new PictureDiskCache(disk.Folder, log.Add));
+        var job = new RasterJob("ui/btn-play", GameHarness.Assets.SpriteFile("ui/btn-play")!, Side, Side, Mipmaps: false);
+        using (var first = source.Make(job)) Assert.False(first.FromDisk);
+        disk.MakeReadOnly();
+
+        using var second = source.Make(job);
+
+        Assert.True(second.FromDisk, string.Join('\n', log));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfKilledRuns_GoAtOnce_WhenNoOtherCopyUsesTheCache()
+    {
+        using var f = new PictureFixture();
+        Make(f, Job(f, "ui/btn-play"), fromDisk: false);
+        var fresh = Path.Combine(f.Folder, "abc-48x48.pix.4242.0123.tmp");
+        File.WriteAllText(fresh, "half an entry");
+
+        f.Disk.Prune();
+
+        Assert.False(File.Exists(fresh));
+    }
+
+    [Fact]
+    public void TemporaryFilesBeingWritten_StayWhileAnotherCopyUsesTheCache_OnlyOldOnesGo()
+    {
+        using var f = new PictureFixture();
+        Make(f, Job(f, "ui/btn-play"), fromDisk: false);
+        using var otherCopy = FolderLock.TakeShared(f.Folder, out _);
+        Assert.NotNull(otherCopy);
+        var fresh = Path.Combine(f.Folder, "abc-48x48.pix.4242.0123.tmp");
+        var old = Path.Combine(f.Folder, "def-48x48.pix.4343.0456.tmp");
+        File.WriteAllText(fresh, "being written");
+        File.WriteAllText(old, "left by a crash");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
+
+        f.Disk.Prune();
+
+        Assert.True(File.Exists(fresh));
+        Assert.False(File.Exists(old));
+    }
+
+    [Fact]
+    public void OverTheBudget_TheWindowSizeUsedLongestAgoGoesFirst_EvenDuringARun()
+    {
+        var folder = Directory.CreateTempSubdirectory("pizza-burger-budget-").FullName;
+        try
+        {
+            var names = new[] { "ui/btn-play", "ui/btn-home", "ui/btn-next" };
+            RasterJob[] SizeOf(int scale) => [.. names.Select(n => new RasterJob(n, GameHarness.Assets.SpriteFile(n)!, Side * scale / 2, Side * scale / 2, Mipmaps: false))];
+            long Bytes(RasterJob[] jobs) => jobs.Sum(j => PicturePixels.SizeOf(j.Width, j.Height, 1) + 100); // a header is less than 100 bytes
+            var (small, middle, large) = (SizeOf(2), SizeOf(3), SizeOf(4));
+            // Room for two sizes, not three.
+            var source = new PictureSource(new PictureDiskCache(folder, _ => { }, budget: Bytes(small) + Bytes(large)));
+            void Use(RasterJob[] jobs)
+            {
+                foreach (var job in jobs) source.Make(job).Pixels?.Dispose();
+            }
+            string[] Entries() => [.. Directory.GetFiles(folder, "*.pix").Select(Path.GetFileName).Order()!];
+
+            Use(small);
+            Use(middle);
+            Use(small); // read again: the middle size is now the one used longest ago
+            var beforeLarge = Entries();
+            Use(large);
+
+            var pruned = SpinWait.SpinUntil(() => Entries().All(e => !e.Contains($"-{Side * 3 / 2}x", StringComparison.Ordinal)), TimeSpan.FromSeconds(10));
+            Assert.True(pruned, $"left: {string.Join(", ", Entries())}");
+            Assert.Equal(6, beforeLarge.Length);
+            Assert.All([.. small, .. large], j => Assert.Contains($"-{j.Width}x{j.Height}.pix", string.Join(' ', Entries())));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
 
     [Theory]
     [InlineData(1, 1, 1)]

@@ -1,4 +1,5 @@
 using CookingGame.Platform.Logging;
+using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.PlatformLayer;
 
@@ -62,4 +63,73 @@ public sealed class LogFileTests : IDisposable
         sink.Write("still fine");
         Assert.StartsWith("log: cannot write", Assert.Single(errors));
     }
+
+    [Fact]
+    public void ARewriteThatWasKilled_LeavesNoTemporaryFileBehindAfterTheNextStart()
+    {
+        File.WriteAllLines(LogPath, [FileLogSink.RunMarker + "earlier", "kept"]);
+        File.WriteAllText(LogPath + ".4242.tmp", "half a rewrite");
+
+        using (var sink = new FileLogSink(LogPath, errors.Add)) sink.Write("this run");
+
+        Assert.Equal(["log.txt"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(["kept", "this run"], LinesWithoutMarkers());
+    }
+
+    public static TheoryData<string> LogsThatAreNotFiles() => ["pipe", "link to /dev/zero", "folder"];
+
+    [Theory]
+    [MemberData(nameof(LogsThatAreNotFiles))]
+    public async Task ALogPathThatIsNotAFile_IsRefusedAtOnce_AsTheSettingsFileIs(string kind)
+    {
+        switch (kind)
+        {
+            case "pipe": NamedPipe.Make(LogPath); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(LogPath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(LogPath); break;
+        }
+
+        // A pipe would wait for a writer forever; /dev/zero never ends.
+        using var sink = await Task.Run(() => new FileLogSink(LogPath, errors.Add)).WaitAsync(TimeSpan.FromSeconds(5));
+        sink.Write("still fine");
+
+        Assert.False(sink.Writing);
+        var said = Assert.Single(errors);
+        Assert.Contains(kind == "folder" ? "is a folder, not a file" : "is not a regular file (a pipe, a device or a socket)", said);
+        Assert.EndsWith("logging to standard output only", said);
+    }
+
+    [SmallDiskFact]
+    public void AFullDisk_SilencesTheLog_SaysSoOnce_AndNeverThrows()
+    {
+        using var disk = SmallDisk.Mount(64);
+        var path = Path.Combine(disk.Folder, "log.txt");
+        var sink = new FileLogSink(path, errors.Add);
+        sink.Write("before the disk filled");
+        disk.Fill();
+
+        for (var i = 0; i < 2000; i++) sink.Write($"line {i} of a game that goes on");
+        sink.Dispose();
+
+        Assert.False(sink.Writing);
+        Assert.StartsWith("log: could not write", Assert.Single(errors));
+        Assert.Contains("before the disk filled", File.ReadAllLines(path));
+    }
+
+    [SmallDiskFact]
+    public void AFullDiskAtTheStart_LeavesTheOldLogWhole()
+    {
+        using var disk = SmallDisk.Mount(64);
+        var path = Path.Combine(disk.Folder, "log.txt");
+        File.WriteAllLines(path, [FileLogSink.RunMarker + "earlier", "what an earlier run said"]);
+        disk.Fill();
+
+        using (var sink = new FileLogSink(path, errors.Add))
+            for (var i = 0; i < 2000; i++) sink.Write($"line {i}");
+
+        Assert.Equal([FileLogSink.RunMarker + "earlier", "what an earlier run said"], File.ReadAllLines(path).Take(2));
+        Assert.True(errors.Count <= 1, string.Join('\n', errors));
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
+    }
+
 }

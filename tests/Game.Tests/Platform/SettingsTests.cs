@@ -1,4 +1,5 @@
 using CookingGame.Platform.Settings;
+using CookingGame.Tests.Harness;
 
 namespace CookingGame.Tests.PlatformLayer;
 
@@ -20,7 +21,7 @@ public sealed class SettingsTests : IDisposable
         foreach (var content in damaged)
         {
             File.WriteAllText(FilePath, content);
-            new SettingsStore(folder, log.Add);
+            _ = new SettingsStore(folder, log.Add);
         }
 
         var kept = BadFiles();
@@ -55,7 +56,7 @@ public sealed class SettingsTests : IDisposable
         FileStream? locker = null;
         switch (kind)
         {
-            case "pipe": Assert.Equal(0, Run("mkfifo", FilePath)); break;
+            case "pipe": NamedPipe.Make(FilePath); break;
             case "device": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             case "folder": Directory.CreateDirectory(FilePath); break;
             case "not readable for this user":
@@ -147,20 +148,23 @@ public sealed class SettingsTests : IDisposable
         File.WriteAllText(fresh, "{");
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
 
-        new SettingsStore(folder, log.Add);
+        _ = new SettingsStore(folder, log.Add);
 
         Assert.False(File.Exists(old));
         Assert.True(File.Exists(fresh)); // perhaps another copy of the game is writing it now
     }
 
-    private static int Run(string program, params string[] args)
+    [Fact]
+    public void TheFoldersSoleWriter_RemovesEveryTemporaryFileAKilledRunLeft()
     {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode;
+        var fresh = FilePath + ".456-def.tmp";
+        File.WriteAllText(fresh, "{");
+
+        _ = new SettingsStore(folder, log.Add, soleWriter: true);
+
+        Assert.False(File.Exists(fresh));
     }
+
 
     [Fact]
     public void SavedSettings_RoundTripAcrossRuns()
@@ -211,5 +215,51 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains($"kept it as {bad}", line);
         store.SetInt("PRIVACY", 1);
         Assert.Equal(1, new SettingsStore(folder, log.Add).GetInt("PRIVACY"));
+    }
+
+    [Theory]
+    [InlineData("""{"SELECTION": "1", "PRIVACY": 1, "ConsentSet": 1}""", "'SELECTION' is not a whole number, so it was dropped")]
+    [InlineData("""{"PRIVACY": 1, "SoundOff": 1.5, "IsWeRated": true, "ConsentSet": 1, "BURGER": null}""", "'SoundOff', 'IsWeRated', 'BURGER' are not whole numbers, so they were dropped")]
+    [InlineData("""{"PRIVACY": 1, "ConsentSet": 1, "SELECTION": 99999999999}""", "'SELECTION' is not a whole number, so it was dropped")]
+    public void AValueOfTheWrongKind_CostsOnlyItsOwnKey_AndTheFileIsKeptAsItWas(string content, string says)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = new SettingsStore(folder, log.Add);
+
+        Assert.Equal(new Dictionary<string, int> { ["PRIVACY"] = 1, ["ConsentSet"] = 1 }, store.All);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(BadFiles())));
+        var line = Assert.Single(log);
+        Assert.Contains(says, line);
+        Assert.Contains($"kept the file as it was in {BadFiles()[0]}", line);
+        // The good keys are on disk at once: the next start has them even if this run changes nothing.
+        var next = new SettingsStore(folder, log.Add);
+        Assert.Equal(store.All, next.All);
+        Assert.Single(log);
+    }
+
+    [SmallDiskFact]
+    public void AFullDisk_KeepsTheLastGoodFile_AndTheChangesInMemory_AndSaysSoOnce()
+    {
+        using var disk = SmallDisk.Mount(64);
+        var good = """{"PRIVACY": 1, "ConsentSet": 1}""";
+        File.WriteAllText(Path.Combine(disk.Folder, SettingsStore.FileName), good);
+        var store = new SettingsStore(disk.Folder, log.Add);
+        Assert.False(store.UnsavedChanges);
+        disk.Fill();
+
+        for (var i = 0; i < 50; i++) store.SetInt("SELECTION", i % 2);
+
+        Assert.Equal(1, store.GetInt("SELECTION"));
+        Assert.True(store.UnsavedChanges);
+        Assert.Equal(good, File.ReadAllText(Path.Combine(disk.Folder, SettingsStore.FileName)));
+        Assert.Equal(["filler", SettingsStore.FileName], Directory.GetFiles(disk.Folder).Select(Path.GetFileName).Order());
+        Assert.Contains("the last saved file is kept", Assert.Single(log));
+
+        disk.Free();
+        store.SetInt("BURGER", 1);
+
+        Assert.False(store.UnsavedChanges);
+        Assert.Equal(1, new SettingsStore(disk.Folder, log.Add).GetInt("SELECTION"));
     }
 }

@@ -70,6 +70,18 @@ public class BrokenLayoutTests
             "Kitchen: script: fryingBoxCollider: 'Screens/Screen5/FriesBox' has 15 children; the game reads 16 by index; 'Screens/Screen5/FriesBox' is made from assets/prefabs/burger-screen5.json"),
         new("prefabs/burger-screen5.json", @",\s*\{""name"": ""Closed""[^\n]*\}", "", BurgerKitchen,
             "Kitchen: script: boxPack: 'Screens/Screen5/Pack' has 1 child; the game reads 2 by index; 'Screens/Screen5/Pack' is made from assets/prefabs/burger-screen5.json"),
+        // A path of the scene into a template's copy, where the template lacks the rest of it.
+        new("prefabs/burger-screen3.json", @"""name"": ""Knife""", @"""name"": ""Knif""", BurgerKitchen,
+            "Kitchen: script: knife: path 'Screens/Screen3/Knife' does not lead to an object; 'Screens/Screen3' is made from assets/prefabs/burger-screen3.json"),
+        new("prefabs/burger-screen4.json", @"""name"": ""Handle""", @"""name"": ""Handel""", BurgerKitchen,
+            "Kitchen: script: handle: path 'Screens/Screen4/BasketHook/Handle' does not lead to an object; 'Screens/Screen4/BasketHook' is made from assets/prefabs/burger-screen4.json"),
+        // What the player presses or drops on, with no size: refused in the file that says so.
+        new("prefabs/burger-screen4.json", @"""collider"": \{""size"": \[4.14, 2.99\]\}", @"""collider"": {""size"": [0, 2.99]}", BurgerKitchen,
+            "layout assets/prefabs/burger-screen4.json: Screen4/Fryer: collider: a collider of size 0 x 2.99 covers nothing; nothing could press it or drop on it"),
+        new("prefabs/burger-screen4.json", @"""scale"": 0.5", @"""scale"": 0", BurgerKitchen,
+            "layout assets/prefabs/burger-screen4.json: Screen4/BasketHook: scale: a scale of 0 leaves the collider of 'BasketHook/Handle' under it no size"),
+        new("scenes/3-pizza.json", @"""position"": \[-5.0, -3.05\]", @"""position"": [1e309, -3.05]", PizzaKitchen,
+            "Screens/Screen1/Carton: position: position must be from -1000 to 1000 world units, not 1e309"),
         // The ordinary faults of a layout.
         new("scenes/3-pizza.json", @"""name"": ""Rolling""", @"""name"": ""RollingPin""", PizzaKitchen,
             "Kitchen: script: rolling: path 'Screens/Screen2/Rolling' does not lead to an object"),
@@ -105,10 +117,12 @@ public class BrokenLayoutTests
         Assert.Contains(fault.Logged, logged);
         Assert.EndsWith("; scene not loaded", logged);
         if (fault.File.StartsWith("prefabs/game-manager", StringComparison.Ordinal)) Assert.Equal(logged, g.Log.First(l => l.StartsWith("layout ", StringComparison.Ordinal)));
-        // The player gets one plain sentence: which part of the game, and the file at fault.
+        Assert.Contains("assets/" + fault.File, logged);
+        // The player gets one plain sentence: which part of the game, and the file at fault (a
+        // template's, when the part missing from the scene is the template's).
         var sentence = loading.problemText!.Require<Label>().Text;
         Assert.StartsWith($"The {loading.sceneNames[fault.Scene]} could not be opened", sentence);
-        Assert.Contains(System.Text.RegularExpressions.Regex.Match(logged, @"^layout assets/\w+/([^:]+):").Groups[1].Value, sentence);
+        Assert.Contains(Path.GetFileName(fault.File), sentence);
         Assert.Single(sentence.Split(". "));
 
         if (fault.Scene == Menu)

@@ -43,6 +43,22 @@ public sealed class DataFolderOptionTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(taken));
     }
 
+    [ProgramFact]
+    public void WithoutAHomeFolder_TheDefaultIsNeverARelativePath_AndThePlayerIsAskedForOne()
+    {
+        // Started from this folder: a relative home would put the settings here.
+        var environment = new Dictionary<string, string> { ["HOME"] = "relative-home", ["XDG_CONFIG_HOME"] = "" };
+
+        using var game = GameProcess.StartWith(environment, null, "--mute");
+        var code = game.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, code);
+        Assert.Equal(
+            "Pizza Burger Chef: no home folder is known (HOME is not an absolute path), so there is no config folder; choose another folder with --data-dir",
+            Assert.Single(game.Lines));
+        Assert.False(Directory.Exists(Path.Combine(Path.GetDirectoryName(WindowTestEnvironment.DesktopProgram)!, "relative-home")));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }

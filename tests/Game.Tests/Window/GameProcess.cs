@@ -60,10 +60,10 @@ internal sealed class GameProcess : IDisposable
         // A launcher finds the same runtime as the tests' dotnet.
         else if (Path.IsPathRooted(host)) start.Environment["DOTNET_ROOT"] = Path.GetDirectoryName(host)!;
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_CACHE_HOME"] = cache; // a test may name its own
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        start.Environment["XDG_CACHE_HOME"] = cache;
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"), cache);
     }
 

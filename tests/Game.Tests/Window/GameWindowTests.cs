@@ -135,15 +135,16 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>An interface object's centre and size in world units, from the menu as the game builds it.</summary>
-    private static (Vector2 Centre, Vector2 Size) FromLayout(string path) => HeadlessWorlds.Run(() =>
+    private static (Vector2 Centre, Vector2 Size) FromLayout(string path)
     {
+        using var gate = HeadlessWorlds.Hold();
         using var g = new GameHarness();
         g.RunUntilScene(1);
         g.Frame();
         var o = g.Find(path);
         var size = o.GetComponent<Image>()?.Size ?? Vector2.Zero;
         return (new Vector2(o.Position.X, o.Position.Y), size);
-    });
+    }
 
     private static bool LooksDrawn(ScreenShot shot, Area window) =>
         shot.CommonestColourShare(window) < 0.5 && shot.ColourCount(window) > 500;

@@ -8,23 +8,26 @@ namespace CookingGame.Tests.Window;
 /// <summary>
 /// The game's statics allow one headless world at a time in the test process. The headless tests run
 /// one after another anyway, each holding the gate; a window test that asks the headless game where
-/// something is takes it too, between two of them (<see cref="Run{T}"/>).
+/// something is takes it too, between two of them (<see cref="Hold"/>).
 /// </summary>
 public static class HeadlessWorlds
 {
     private static readonly SemaphoreSlim Gate = new(1, 1);
 
-    /// <summary>Runs <paramref name="work"/> while no headless test runs.</summary>
-    public static T Run<T>(Func<T> work)
+    /// <summary>Waits until no headless test runs, and keeps them waiting until disposed.</summary>
+    public static IDisposable Hold()
     {
         Gate.Wait();
-        try
+        return new Release();
+    }
+
+    private sealed class Release : IDisposable
+    {
+        private int released;
+
+        public void Dispose()
         {
-            return work();
-        }
-        finally
-        {
-            Gate.Release();
+            if (Interlocked.Exchange(ref released, 1) == 0) Gate.Release();
         }
     }
 

@@ -12,7 +12,7 @@ namespace CookingGame.Tests.Window;
 /// its own: xunit asks once per test when it runs them (a table's rows stay together). All the other
 /// tests are one run, one test after another, because a headless world shares the game's statics
 /// with any other in the process; a window test that builds one does so inside
-/// <see cref="HeadlessWorlds.Run"/>.
+/// <see cref="HeadlessWorlds.Hold"/>.
 /// </summary>
 public sealed class SideBySideCollections : IXunitTestCollectionFactory
 {

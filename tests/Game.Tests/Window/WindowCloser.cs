@@ -41,11 +41,11 @@ internal static class WindowCloser
             };
             if (XSendEvent(connection, (nuint)window, false, 0, ref message) == 0)
                 throw new InvalidOperationException($"X refused the close message for window {window}");
-            XFlush(connection);
+            _ = XFlush(connection); // sends what is queued; its result says nothing more
         }
         finally
         {
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection);
         }
     }
 

@@ -3,8 +3,8 @@ namespace SoundGen.Dsp;
 /// <summary>Two-pole filter (cookbook coefficients), transposed direct form II.</summary>
 internal sealed class Biquad
 {
-    private double _b0, _b1, _b2, _a1, _a2;
-    private double _z1, _z2;
+    private double b0, b1, b2, a1, a2;
+    private double z1, z2;
 
     private Biquad()
     {
@@ -31,15 +31,15 @@ internal sealed class Biquad
         Func<double, double, (double B0, double B1, double B2, double A0, double A1, double A2)> design)
     {
         var w = 2 * Math.PI * Math.Min(freq, Audio.Nyquist * 0.95) / Audio.Rate;
-        var (b0, b1, b2, a0, a1, a2) = design(Math.Cos(w), Math.Sin(w) / (2 * q));
-        return new Biquad { _b0 = b0 / a0, _b1 = b1 / a0, _b2 = b2 / a0, _a1 = a1 / a0, _a2 = a2 / a0 };
+        var c = design(Math.Cos(w), Math.Sin(w) / (2 * q));
+        return new Biquad { b0 = c.B0 / c.A0, b1 = c.B1 / c.A0, b2 = c.B2 / c.A0, a1 = c.A1 / c.A0, a2 = c.A2 / c.A0 };
     }
 
     public double Process(double x)
     {
-        var y = _b0 * x + _z1;
-        _z1 = _b1 * x - _a1 * y + _z2;
-        _z2 = _b2 * x - _a2 * y;
+        var y = b0 * x + z1;
+        z1 = b1 * x - a1 * y + z2;
+        z2 = b2 * x - a2 * y;
         return y;
     }
 }
@@ -50,7 +50,7 @@ internal sealed class Biquad
 /// </summary>
 internal sealed class Svf
 {
-    private double _ic1, _ic2;
+    private double ic1, ic2;
 
     public double Low { get; private set; }
 
@@ -65,11 +65,11 @@ internal sealed class Svf
         var a1 = 1 / (1 + g * (g + k));
         var a2 = g * a1;
         var a3 = g * a2;
-        var v3 = x - _ic2;
-        var v1 = a1 * _ic1 + a2 * v3;
-        var v2 = _ic2 + a2 * _ic1 + a3 * v3;
-        _ic1 = 2 * v1 - _ic1;
-        _ic2 = 2 * v2 - _ic2;
+        var v3 = x - ic2;
+        var v1 = a1 * ic1 + a2 * v3;
+        var v2 = ic2 + a2 * ic1 + a3 * v3;
+        ic1 = 2 * v1 - ic1;
+        ic2 = 2 * v2 - ic2;
         Low = v2;
         Band = v1;
         High = x - k * v1 - v2;

@@ -9,25 +9,25 @@ internal sealed class Reverb
     private static readonly int[] CombDelays = [1116, 1188, 1277, 1356, 1422, 1491];
     private static readonly int[] AllPassDelays = [556, 441, 341];
 
-    private readonly double[][] _combs;
-    private readonly int[] _combPos;
-    private readonly double[] _combLow;
-    private readonly double[][] _allPasses;
-    private readonly int[] _allPassPos;
-    private readonly double _feedback;
-    private readonly double _damp;
+    private readonly double[][] combs;
+    private readonly int[] combPos;
+    private readonly double[] combLow;
+    private readonly double[][] allPasses;
+    private readonly int[] allPassPos;
+    private readonly double feedback;
+    private readonly double damp;
 
     /// <param name="size">0..1, longer tail when larger.</param>
     /// <param name="damp">0..1, darker tail when larger.</param>
     public Reverb(double size = 0.6, double damp = 0.4, double scale = 0.8)
     {
-        _feedback = 0.7 + 0.28 * size;
-        _damp = damp;
-        _combs = CombDelays.Select(d => new double[(int)(d * scale)]).ToArray();
-        _combPos = new int[_combs.Length];
-        _combLow = new double[_combs.Length];
-        _allPasses = AllPassDelays.Select(d => new double[(int)(d * scale)]).ToArray();
-        _allPassPos = new int[_allPasses.Length];
+        feedback = 0.7 + 0.28 * size;
+        this.damp = damp;
+        combs = CombDelays.Select(d => new double[(int)(d * scale)]).ToArray();
+        combPos = new int[combs.Length];
+        combLow = new double[combs.Length];
+        allPasses = AllPassDelays.Select(d => new double[(int)(d * scale)]).ToArray();
+        allPassPos = new int[allPasses.Length];
     }
 
     /// <summary>Wet signal only for one input sample.</summary>
@@ -35,22 +35,22 @@ internal sealed class Reverb
     {
         var input = x * 0.015;
         var sum = 0.0;
-        for (var c = 0; c < _combs.Length; c++)
+        for (var c = 0; c < combs.Length; c++)
         {
-            var line = _combs[c];
-            var y = line[_combPos[c]];
-            _combLow[c] = y * (1 - _damp) + _combLow[c] * _damp;
-            line[_combPos[c]] = input + _combLow[c] * _feedback;
-            _combPos[c] = (_combPos[c] + 1) % line.Length;
+            var line = combs[c];
+            var y = line[combPos[c]];
+            combLow[c] = y * (1 - damp) + combLow[c] * damp;
+            line[combPos[c]] = input + combLow[c] * feedback;
+            combPos[c] = (combPos[c] + 1) % line.Length;
             sum += y;
         }
-        for (var a = 0; a < _allPasses.Length; a++)
+        for (var a = 0; a < allPasses.Length; a++)
         {
-            var line = _allPasses[a];
-            var delayed = line[_allPassPos[a]];
-            line[_allPassPos[a]] = sum + delayed * 0.5;
+            var line = allPasses[a];
+            var delayed = line[allPassPos[a]];
+            line[allPassPos[a]] = sum + delayed * 0.5;
             sum = delayed - sum;
-            _allPassPos[a] = (_allPassPos[a] + 1) % line.Length;
+            allPassPos[a] = (allPassPos[a] + 1) % line.Length;
         }
         return sum;
     }

@@ -3,15 +3,15 @@ namespace SoundGen.Dsp;
 /// <summary>Small seeded generator (xorshift64*), so every run writes the same files.</summary>
 internal sealed class Rng(ulong seed)
 {
-    private ulong _state = (seed + 1) * 0x9E3779B97F4A7C15UL;
+    private ulong state = (seed + 1) * 0x9E3779B97F4A7C15UL;
 
     /// <summary>Uniform in [0, 1).</summary>
     public double Next()
     {
-        _state ^= _state >> 12;
-        _state ^= _state << 25;
-        _state ^= _state >> 27;
-        return ((_state * 2685821657736338717UL) >> 11) * (1.0 / (1UL << 53));
+        state ^= state >> 12;
+        state ^= state << 25;
+        state ^= state >> 27;
+        return ((state * 2685821657736338717UL) >> 11) * (1.0 / (1UL << 53));
     }
 
     public double Range(double lo, double hi) => lo + (hi - lo) * Next();
