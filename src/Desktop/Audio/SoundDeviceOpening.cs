@@ -20,11 +20,11 @@ internal sealed class SoundDeviceOpening(Func<ISoundDevice> open) : ISoundDevice
 
     public void Play(int channel, SoundClip clip, float volume, bool loop) => Device.Play(channel, clip, volume, loop);
 
-    public void Stop(int channel) => Device.Stop(channel);
+    // Before the device is open nothing plays, so there is nothing to stop, hold or go on with.
+    public void Stop(int channel) => Open?.Stop(channel);
 
-    public void StopAll() => Device.StopAll();
+    public void StopAll() => Open?.StopAll();
 
-    // Before the device is open nothing plays, so there is nothing to hold or go on with.
     public void PauseAll() => Open?.PauseAll();
 
     public void ResumeAll() => Open?.ResumeAll();
