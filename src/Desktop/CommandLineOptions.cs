@@ -35,13 +35,13 @@ internal static class CommandLineOptions
     /// <summary>
     /// Reads the command line. Returns the options to run with, or null with the exit code when the
     /// program should stop now (help or the version was shown: code 0; a value was wrong: one line on
-    /// stderr, code 2). <paramref name="programName"/> is what --help calls the program.
+    /// stderr, code 2).
     /// </summary>
-    public static DesktopOptions? Parse(string[] args, out int exitCode, string? programName = null)
+    public static DesktopOptions? Parse(string[] args, out int exitCode)
     {
         if (args.Any(a => HelpNames.Contains(a)))
         {
-            Console.Out.Write(Help(programName ?? ProgramName()));
+            Console.Out.Write(Help(ProgramName()));
             exitCode = 0;
             return null;
         }
@@ -167,7 +167,7 @@ internal static class CommandLineOptions
     }
 
     /// <summary>The help text, the options in one aligned column.</summary>
-    public static string Help(string programName)
+    private static string Help(string programName)
     {
         var rows = Specs.Select(o => (o.ValueName is null ? o.Name : $"{o.Name} <{o.ValueName}>", o.Description))
             .Append(("-?, -h, --help", "Show help and usage information"))
@@ -185,7 +185,7 @@ internal static class CommandLineOptions
     /// so a link or the packaged launcher is called by its own name), the assembly's name when it was
     /// started through dotnet.
     /// </summary>
-    public static string ProgramName()
+    private static string ProgramName()
     {
         var name = Path.GetFileName(TypedCommand() ?? "");
         if (name.EndsWith(".exe", StringComparison.OrdinalIgnoreCase)) name = name[..^4];
@@ -210,7 +210,7 @@ internal static class CommandLineOptions
     }
 
     /// <summary>The game's version from the build (the source revision the build adds after '+' left out).</summary>
-    public static string Version
+    private static string Version
     {
         get
         {
