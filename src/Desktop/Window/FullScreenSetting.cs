@@ -1,6 +1,5 @@
 using CookingGame.Game.Shell;
 using CookingGame.Platform;
-using Raylib_cs;
 
 namespace CookingGame.Desktop.Window;
 
@@ -13,7 +12,7 @@ internal sealed class FullScreenSetting
 {
     private bool? seen;
 
-    private static bool IsFull => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    private static bool IsFull => GameWindow.IsFullscreen;
 
     /// <summary>Once a frame, with the F11 presses since the last one.</summary>
     public void Follow(World world, int f11Presses)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CookingGame.Game;
 using CookingGame.Platform;
+using CookingGame.Platform.Logging;
 using CookingGame.Platform.Rendering;
 using Raylib_cs;
 
@@ -35,8 +36,33 @@ internal static class GameWindow
         Raylib.EndDrawing();
     }
 
-    /// <summary>Full screen as a borderless window over the whole monitor; F11 again goes back.</summary>
-    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    // Looked for at the first toggle, when the window is on screen.
+    private static X11FullScreen? windowManager;
+    private static bool windowManagerLooked;
+
+    /// <summary>
+    /// Full screen as the window manager gives it (above its panels) where it has such a state, else a
+    /// borderless window over the whole monitor; F11 again goes back.
+    /// </summary>
+    public static void ToggleFullscreen()
+    {
+        if (!windowManagerLooked)
+        {
+            windowManagerLooked = true;
+            windowManager = X11FullScreen.Find();
+            Log.Line(windowManager is null
+                ? "window: full screen is a borderless window (no window manager with a full-screen state)"
+                : "window: full screen is the window manager's");
+        }
+        if (windowManager?.Toggle() != true) Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+    }
+
+    /// <summary>
+    /// Whether the last toggle went to full screen. Kept here because a window manager's full screen
+    /// leaves raylib's borderless flag off, so raylib cannot tell.
+    /// </summary>
+    public static bool IsFullscreen { get; private set; }
 
     /// <summary>The window's drawable size in pixels.</summary>
     public static Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -28,6 +28,9 @@ public sealed class MainScript : Behaviour
     public SceneObject? privacy_Policy;
     public string rateUsLink = "";
 
+    /// <summary>The sentence the player sees when "Rate us" could not open anything.</summary>
+    public Template? storeNotice;
+
     /// <summary>The speaker button's two faces; the one matching the sound setting shows.</summary>
     public SceneObject? soundOn_Icon;
     public SceneObject? soundOff_Icon;
@@ -184,7 +187,8 @@ public sealed class MainScript : Behaviour
         Bike();
     }
 
-    public void RateUs() => GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink);
+    /// <summary>Opens the game's rating page (a web page on a desktop, assets/store/pages.json).</summary>
+    public void RateUs() => StorePage.Open(rateUsLink, storeNotice);
 
     /// <summary>Play: always the order screen, through the loading screen; the argument is not used.</summary>
     public void SceneLoad(int scene)
