@@ -109,7 +109,7 @@ internal sealed class GameHost : IDisposable
         var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         plan.Follow(host.World, pictures);
-        pictures.LoadForFirstFrame(WorldRenderer.PicturesOf(host.World));
+        pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
     }
 

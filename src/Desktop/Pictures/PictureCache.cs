@@ -144,54 +144,6 @@ internal sealed class PictureCache : IDisposable
         foreach (var name in names) Get(name);
     }
 
-    /// <summary>
-    /// The first frame's pictures, without waiting for the SVG library: each comes from the disk
-    /// cache when it is there (or from a worker that has nearly made it); any other is drawn now at
-    /// a quarter of its size, and its full copy, made on the workers, takes its place a few frames
-    /// later.
-    /// </summary>
-    public void LoadForFirstFrame(IEnumerable<string> names)
-    {
-        foreach (var name in names)
-        {
-            if (name.Length == 0) continue;
-            var p = Entry(name);
-            if (p.Loaded || p.Failed) continue;
-            if (wanted.Add(name)) wantedOrder.Add(p);
-            if (p.Request is null && !Ask(p)) continue;
-            var request = p.Request!;
-            if (request.TryStart())
-            {
-                if (workers.Source.FromDiskCache(request.Job) is { } cached)
-                {
-                    request.Complete(cached);
-                    Take(p, request, request.Take()!);
-                    continue;
-                }
-                Ask(p); // this one is taken: the full copy is asked of the workers again
-            }
-            else if (request.WaitUntilFinished(DraftWaitMs))
-            {
-                if (request.Take() is { } made) Take(p, request, made);
-                if (p.Loaded) continue;
-            }
-            var full = p.Request!.Job;
-            using var draft = workers.Source.Draft(full with
-            {
-                Width = Math.Max(1, full.Width / DraftDivisor),
-                Height = Math.Max(1, full.Height / DraftDivisor),
-                Mipmaps = false,
-            });
-            Show(p, draft);
-        }
-    }
-
-    /// <summary>A first frame's picture is drawn at this fraction of its size while its full copy is made.</summary>
-    private const int DraftDivisor = 4;
-
-    /// <summary>Milliseconds the first frame waits for a picture a worker is making (long enough to read it from the disk cache).</summary>
-    private const int DraftWaitMs = 15;
-
     /// <summary>Waits for every wanted picture and uploads it.</summary>
     public void Finish()
     {
@@ -335,31 +287,25 @@ internal sealed class PictureCache : IDisposable
         {
             if (p.Request != request || !wanted.Contains(p.Name)) return; // outdated, or no longer wanted
             p.Request = null;
-            Show(p, made);
+            if (made.Pixels is not { } pixels)
+            {
+                Fail(p, made.Error ?? "unknown error");
+                return;
+            }
+            var texture = uploader.Upload(pixels);
+            if (texture == 0)
+            {
+                Fail(p, "the GPU refused the texture");
+                return;
+            }
+            if (p.Loaded) uploader.Unload(p.TextureId);
+            p.TextureId = texture;
+            p.Width = pixels.Width;
+            p.Height = pixels.Height;
+            p.Bytes = pixels.Bytes;
+            p.HasMipmaps = pixels.Levels > 1;
+            p.OneColour = made.OneColour;
         }
-    }
-
-    /// <summary>The made pixels become the picture's texture (the one it had goes).</summary>
-    private void Show(Picture p, RasterResult made)
-    {
-        if (made.Pixels is not { } pixels)
-        {
-            Fail(p, made.Error ?? "unknown error");
-            return;
-        }
-        var texture = uploader.Upload(pixels);
-        if (texture == 0)
-        {
-            Fail(p, "the GPU refused the texture");
-            return;
-        }
-        if (p.Loaded) uploader.Unload(p.TextureId);
-        p.TextureId = texture;
-        p.Width = pixels.Width;
-        p.Height = pixels.Height;
-        p.Bytes = pixels.Bytes;
-        p.HasMipmaps = pixels.Levels > 1;
-        p.OneColour = made.OneColour;
     }
 
     private bool Release(Picture p)

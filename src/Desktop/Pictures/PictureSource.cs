@@ -19,40 +19,24 @@ internal sealed class PictureSource(PictureDiskCache? disk)
 
     public RasterResult Make(RasterJob job)
     {
-        if (Read(job, out var svg) is { } unreadable) return unreadable;
+        byte[] svg;
+        try
+        {
+            svg = File.ReadAllBytes(job.File);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new RasterResult(job, null, $"the file could not be read ({e.Message})");
+        }
         var hash = disk is null ? null : PictureDiskCache.ContentHash(svg);
-        if (Cached(job, hash) is { } cached) return cached;
+        if (hash is not null && disk!.TryRead(hash, job.Width, job.Height, job.Mipmaps) is { } cached)
+        {
+            Interlocked.Increment(ref fromDisk);
+            return new RasterResult(job, cached, null) { FromDisk = true };
+        }
         var made = SvgRasterizer.Rasterize(job, svg);
         Interlocked.Increment(ref rasterised);
         if (hash is not null && made.Pixels is { } pixels) disk!.Write(hash, pixels);
         return made;
-    }
-
-    /// <summary>The job's pixels when the disk cache holds them, else null (nothing is drawn).</summary>
-    public RasterResult? FromDiskCache(RasterJob job) =>
-        disk is null || Read(job, out var svg) is not null ? null : Cached(job, PictureDiskCache.ContentHash(svg));
-
-    /// <summary>A rough copy for a picture that cannot wait: drawn now, kept nowhere.</summary>
-    public RasterResult Draft(RasterJob job) => Read(job, out var svg) ?? SvgRasterizer.Rasterize(job, svg);
-
-    private static RasterResult? Read(RasterJob job, out byte[] svg)
-    {
-        try
-        {
-            svg = File.ReadAllBytes(job.File);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            svg = [];
-            return new RasterResult(job, null, $"the file could not be read ({e.Message})");
-        }
-    }
-
-    private RasterResult? Cached(RasterJob job, byte[]? hash)
-    {
-        if (hash is null || disk!.TryRead(hash, job.Width, job.Height, job.Mipmaps) is not { } cached) return null;
-        Interlocked.Increment(ref fromDisk);
-        return new RasterResult(job, cached, null) { FromDisk = true };
     }
 }

@@ -32,9 +32,6 @@ internal sealed class PictureRequest(RasterJob job)
     public RasterResult? Take() => Interlocked.Exchange(ref result, null);
 
     internal void WaitUntilFinished() => done.Task.Wait();
-
-    /// <summary>Waits at most this long; true when it is finished.</summary>
-    internal bool WaitUntilFinished(int milliseconds) => done.Task.Wait(milliseconds);
 }
 
 /// <summary>

@@ -138,36 +138,6 @@ public class PictureCacheTests
     /// Frames at a new window scale until the pictures are made for it: as in the window, the cache
     /// hears of the scale, then each picture with a texture is drawn at its size in the new window.
     /// </summary>
-    [Fact]
-    public void TheFirstFrame_NeverWaitsForTheSvgLibrary_RoughCopiesAreSharpenedAFewFramesLater_AndAWarmCacheGivesTheFullOnesAtOnce()
-    {
-        using var f = new PictureFixture();
-        var loading = new ScenePictures(f.Assets).Of(PicturePlan.LoadingIndex).Order(StringComparer.Ordinal).ToList();
-        f.Cache.Want(loading);
-
-        // An empty disk cache: every picture is on the screen at once, a quarter of its full size or its full self.
-        f.Cache.LoadForFirstFrame(loading);
-        Assert.All(loading, name => Assert.True(f.Cache.HasTexture(name), name));
-        var first = loading.ToDictionary(name => name, name => f.Cache.Get(name)!.Width);
-
-        f.UploadAll();
-        Assert.All(loading, name => Assert.True(f.Cache.Get(name)!.Width >= first[name], name));
-        Assert.Contains(loading, name => f.Cache.Get(name)!.Width > first[name]);
-        Assert.Equal(loading.Count, f.Gpu.Alive.Count); // the rough copies are gone
-        var full = loading.ToDictionary(name => name, name => f.Cache.Get(name)!.Width);
-
-        // The next start finds them all in the disk cache: full size from the first frame (all but
-        // perhaps the one its single worker has in hand, if reading it takes longer than the wait).
-        using var again = new PictureFixture();
-        var warm = new PictureCache(f.Assets, again.Log.Add, PictureFixture.PixelsPerUnit, again.Gpu, new PictureWorkers(f.Source, threads: 1, waitingResults: 1));
-        warm.Want(loading);
-        warm.LoadForFirstFrame(loading);
-        var fullAtOnce = loading.Count(name => warm.Get(name)!.Width == full[name]);
-        Assert.True(fullAtOnce >= loading.Count - 1, $"{fullAtOnce} of {loading.Count} at full size");
-        warm.Dispose();
-        Assert.DoesNotContain(f.Log.Concat(again.Log), l => l.Contains("not drawn", StringComparison.Ordinal));
-    }
-
     private static void Settle(PictureFixture f, float ppu, IReadOnlySet<string> shown)
     {
         for (var i = 0; i < 60 * 60 && (f.Cache.PixelsPerUnit != ppu || f.Cache.Pending > 0); i++)
