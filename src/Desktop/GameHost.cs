@@ -20,7 +20,7 @@ internal sealed class GameHost : IDisposable
     private readonly DataFolder data;
     private readonly SoundDeviceOpening sound;
     private readonly string assetRoot;
-    private readonly InputSampler input = new();
+    private readonly InputSampler input;
     private readonly FullScreenSetting fullScreen = new();
     private readonly AwayIdle idle = new();
     private readonly CursorPainter cursor;
@@ -41,6 +41,7 @@ internal sealed class GameHost : IDisposable
         Text = new TextPainter(assetRoot, log.Line, typeface);
         Renderer = new WorldRenderer(pictures, Text);
         cursor = new CursorPainter(pictures);
+        input = new InputSampler(QuickClicks.ForThisDesktop(log.Line));
     }
 
     public GameLog Log { get; }
@@ -225,6 +226,7 @@ internal sealed class GameHost : IDisposable
         World.Shutdown();
         Pictures.Dispose();
         Text.Dispose();
+        input.Dispose();
         sound.Dispose();
         data.Dispose();
     }

@@ -7,10 +7,10 @@ namespace CookingGame.Desktop.Input;
 /// <summary>
 /// Reads the window's devices once a frame into one <see cref="InputFrame"/> and the desktop's own
 /// keys (F11, M). Key presses come from raylib's queue of presses, so a tap that goes down and up
-/// between two frames counts, once per press. The window going out of sight (focus lost, minimised)
-/// is told on the frame it happens.
+/// between two frames counts, once per press; mouse clicks as quick come from <see cref="QuickClicks"/>.
+/// The window going out of sight (focus lost, minimised) is told on the frame it happens.
 /// </summary>
-internal sealed class InputSampler
+internal sealed class InputSampler(QuickClicks clicks) : IDisposable
 {
     private Vector2 lastMouse = new(float.NaN);
     private bool wasUnfocused, wasMinimised;
@@ -44,12 +44,14 @@ internal sealed class InputSampler
         var wentAway = (unfocused && !wasUnfocused) || (minimised && !wasMinimised);
         wasUnfocused = unfocused;
         wasMinimised = minimised;
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var quick = clicks.Read(!unfocused && Raylib.IsCursorOnScreen(), held);
         return new InputFrame
         {
             Mouse = mouse,
             MouseMoved = moved,
-            MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            MousePresses = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0,
+            MouseHeld = held,
+            MousePresses = (Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0) + quick,
             Arrows = Arrows(),
             ButtonHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
             ButtonPresses = button,
@@ -75,4 +77,6 @@ internal sealed class InputSampler
         Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S));
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1 : 0;
+
+    public void Dispose() => clicks.Dispose();
 }
