@@ -74,6 +74,7 @@ public sealed class KitchenShots
             }
             foreach (var (name, order, moment, then) in Shots)
             {
+                using var gate = HeadlessWorlds.Hold();
                 using var g = new GameHarness(online: false);
                 var b = BurgerMoments.PlayTo(g, order, moment);
                 then(g, b);
