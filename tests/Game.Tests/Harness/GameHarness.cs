@@ -26,14 +26,19 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool ownsFolder;
     private readonly string? assetRoot;
+    private readonly ScriptCatalog scripts;
+    private readonly string? systemLanguage;
     private bool held, wentDown, wentUp, back;
     private Vector2 pointerWorld;
 
     /// <param name="assetRoot">Another assets folder (an <see cref="AssetCopy"/>); the game's own by default.</param>
+    /// <param name="scripts">The script classes its layouts may name; the game's own by default.</param>
     /// <param name="systemLanguage">The system's locale as the desktop would find it ("de_DE.UTF-8"); none by default.</param>
-    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, string? systemLanguage = null)
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, ScriptCatalog? scripts = null, string? systemLanguage = null)
     {
         this.assetRoot = assetRoot;
+        this.scripts = scripts ?? Scripts.Value;
+        this.systemLanguage = systemLanguage;
         ownsFolder = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("cooking-test-").FullName;
         Device.Reachability = online ? Reachability.ViaLocalNetwork : Reachability.NotReachable;
@@ -42,7 +47,7 @@ public sealed class GameHarness : IDisposable
         Ads = GameSetup.HouseAds(assets, log.Line);
         var services = new WorldServices(
             assets,
-            Scripts.Value,
+            this.scripts,
             new SettingsStore(DataDir, log.Line),
             Sound,
             Ads,
@@ -83,7 +88,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A new run of the game on the same data folder (a restart).</summary>
-    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed, assetRoot);
+    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed, assetRoot, scripts, systemLanguage);
 
     // ---- time ----
 

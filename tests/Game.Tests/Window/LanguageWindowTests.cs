@@ -87,7 +87,7 @@ public sealed class LanguageWindowTests(ITestOutputHelper output) : IDisposable
     private static (Vector2 Gear, Vector2 Language, Vector2 Title) SettingsPlaces()
     {
         using var g = new GameHarness();
-        PizzaKitchen.PizzaPlay.ToMenu(g);
+        KitchenPlay.ToMenu(g);
         var gear = g.Find("SettingsButton").WorldMatrix.Translation;
         g.Tap("SettingsButton");
         var language = g.Find("SettingsPanel/Panel/Language/Button").WorldMatrix.Translation;
