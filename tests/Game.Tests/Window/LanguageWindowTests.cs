@@ -86,6 +86,7 @@ public sealed class LanguageWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Where the menu's gear, the settings panel's language button and its title lie, in world units, as the game builds them.</summary>
     private static (Vector2 Gear, Vector2 Language, Vector2 Title) SettingsPlaces()
     {
+        using var gate = HeadlessWorlds.Hold();
         using var g = new GameHarness();
         KitchenPlay.ToMenu(g);
         var gear = g.Find("SettingsButton").WorldMatrix.Translation;
