@@ -20,17 +20,17 @@ public sealed class LoadingScene : Behaviour
 
     private readonly ProgressBar filling = new();
 
-    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? FillingBar;
-    public SceneObject? LoadingBg;
-    public SceneObject? numText;
-    public SceneObject? adsText;
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject FillingBar = null!;
+    public SceneObject LoadingBg = null!;
+    public SceneObject numText = null!;
+    public SceneObject adsText = null!;
 
     // ---- what the player sees when something cannot go on ----
 
-    [LayoutHas(typeof(Image))] public SceneObject? problemPanel;
-    [LayoutHas(typeof(Label))] public SceneObject? problemText;
-    [LayoutHas(typeof(Button))] public SceneObject? menuButton;
-    [LayoutHas(typeof(Button))] public SceneObject? quitButton;
+    [LayoutHas(typeof(Image))] public SceneObject problemPanel = null!;
+    [LayoutHas(typeof(Label))] public SceneObject problemText = null!;
+    [LayoutHas(typeof(Button))] public SceneObject menuButton = null!;
+    [LayoutHas(typeof(Button))] public SceneObject quitButton = null!;
 
     /// <summary>What the sentences call each scene, by build index.</summary>
     [LayoutCount(Min = 5)] public List<string> sceneNames = [];
@@ -90,22 +90,22 @@ public sealed class LoadingScene : Behaviour
         if (pendingProblem is { } problem)
         {
             pendingProblem = null;
-            numText?.SetActive(false);
-            adsText?.SetActive(false);
-            LoadingBg?.SetActive(true);
+            numText.SetActive(false);
+            adsText.SetActive(false);
+            LoadingBg.SetActive(true);
             Show(problem);
             return;
         }
         if (GameManager.showAds && GameDevice.HasNetwork)
         {
-            numText?.SetActive(false);
-            adsText?.SetActive(true);
+            numText.SetActive(false);
+            adsText.SetActive(true);
             GameManager.showAds = false;
         }
         else
         {
-            numText?.SetActive(true);
-            adsText?.SetActive(false);
+            numText.SetActive(true);
+            adsText.SetActive(false);
         }
         isOk = true;
     }
@@ -124,8 +124,8 @@ public sealed class LoadingScene : Behaviour
             return;
         }
         if (!isOk) return;
-        LoadingBg?.SetActive(true);
-        var bar = FillingBar!.Require<SpriteRenderer>();
+        LoadingBg.SetActive(true);
+        var bar = FillingBar.Require<SpriteRenderer>();
         if (!filling.Grow(bar)) return;
         if (GameController.banner)
         {
@@ -164,16 +164,16 @@ public sealed class LoadingScene : Behaviour
         var sentence = (problem.What == Kind.CannotOpen ? loadProblem : runProblem)
             .Replace(SceneWord, SceneName(problem.Scene), StringComparison.Ordinal)
             .Replace(FileWord, problem.File, StringComparison.Ordinal);
-        problemText!.Require<Label>().Text = sentence;
-        menuButton!.SetActive(problem.MenuWorks);
-        quitButton!.SetActive(!problem.MenuWorks);
-        problemPanel!.SetActive(true);
+        problemText.Require<Label>().Text = sentence;
+        menuButton.SetActive(problem.MenuWorks);
+        quitButton.SetActive(!problem.MenuWorks);
+        problemPanel.SetActive(true);
     }
 
     private void Hide()
     {
         shown = null;
-        problemPanel!.SetActive(false);
+        problemPanel.SetActive(false);
     }
 
     private string SceneName(int index) => index >= 0 && index < sceneNames.Count ? sceneNames[index] : sceneNames[0];

@@ -10,8 +10,8 @@ public sealed class StoreNotice : Behaviour
     /// <summary>Where <see cref="cannotOpen"/> names the page.</summary>
     public const string AddressWord = "{address}";
 
-    public SceneObject? panel;
-    public Label? sentence;
+    public SceneObject panel = null!;
+    public Label sentence = null!;
 
     /// <summary>The opener failed on the page named by {address}.</summary>
     public string cannotOpen = "";
@@ -38,14 +38,14 @@ public sealed class StoreNotice : Behaviour
     }
 
     /// <summary>The sentence on screen now, or null.</summary>
-    public string? Shown => panel is { ActiveSelf: true } ? sentence?.Text : null;
+    public string? Shown => panel.ActiveSelf ? sentence.Text : null;
 
     private void Tell(string? address)
     {
         // The player reads the address as a browser shows it.
         var page = address?.Replace("https://", "", StringComparison.Ordinal).Replace("http://", "", StringComparison.Ordinal);
-        if (sentence is not null) sentence.Text = page is null ? noPage : cannotOpen.Replace(AddressWord, page, StringComparison.Ordinal);
-        panel?.SetActive(true);
+        sentence.Text = page is null ? noPage : cannotOpen.Replace(AddressWord, page, StringComparison.Ordinal);
+        panel.SetActive(true);
         left = showSeconds;
     }
 
@@ -53,6 +53,6 @@ public sealed class StoreNotice : Behaviour
     {
         if (left <= 0) return;
         left -= GameTime.DeltaTime;
-        if (left <= 0) panel?.SetActive(false);
+        if (left <= 0) panel.SetActive(false);
     }
 }
