@@ -31,7 +31,7 @@ public sealed partial class Burger
     // What the bottles and the top bun share once picked up: the ghost, the arrow, the size.
     private void PickUpOnStack(SceneObject item, int slot, float scale)
     {
-        centerCollider!.GetChild(slot).SetActive(true);
+        centerCollider.GetChild(slot).SetActive(true);
         HintArrow.Show(SauceArrow);
         Tint(KitchenParts.Child(centerCollider, slot), GhostAlpha);
         Enlarge(item, scale);
@@ -88,7 +88,7 @@ public sealed partial class Burger
     // The sounds play at once; the top bun is live only once its basket has grown in.
     private void KetchupDone()
     {
-        var basket = bun?.Parent;
+        var basket = bun.Parent;
         basket?.SetActive(true);
         KitchenParts.Entry(burgerItems, FirstOfSecondSet)?.SetActive(false);
         if (basket is not null) Tween.LocalScale(basket, Vector3.One, HolderGrowSeconds).OnComplete(() => TopBunReady(basket));
