@@ -96,8 +96,7 @@ public sealed partial class Pizza
                 Tween.LocalScale(holder, Vector3.One, GroupGrowSeconds);
             }
         }
-        var third = KitchenParts.Entry(pizzaItems, 3);
-        if (third?.Parent is not { } thirdHolder) return;
+        if (pizzaItems[3].Parent is not { } thirdHolder) return;
         thirdHolder.SetActive(true);
         Tween.LocalScale(thirdHolder, Vector3.One, GroupGrowSeconds).OnComplete(() => MakeToppingLive(3));
     }

@@ -40,7 +40,7 @@ public sealed partial class Pizza
     private void GrowSauceGroup()
     {
         for (var k = 0; k < 3; k++)
-            if (KitchenParts.Entry(pizzaItems, k)?.Parent is { } holder) Tween.LocalScale(holder, Vector3.One, 1.5f);
+            if (pizzaItems[k].Parent is { } holder) Tween.LocalScale(holder, Vector3.One, 1.5f);
         if (red_Sauce.Parent is not { } sauceHolder) return;
         Tween.LocalScale(sauceHolder, Vector3.One, 1.5f).OnComplete(SauceReady);
     }
