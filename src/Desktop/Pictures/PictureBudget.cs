@@ -13,7 +13,13 @@ internal static class PictureBudget
     public const int MaxOperations = 20_000;
 
     /// <summary>Milliseconds reading one file may take before it is refused rather than drawn.</summary>
-    public const double MaxReadMs = 1000;
+    /// <remarks>
+    /// Far above what the game's own pictures need (a few milliseconds each): on a machine busy with
+    /// other work the loading screen's background once took 1.5 s to read, and a game picture must
+    /// never go missing because the machine was slow. A file that is merely large or busy is caught
+    /// by the size and operation limits before this one.
+    /// </remarks>
+    public const double MaxReadMs = 10_000;
 
     /// <summary>Pictures of view size and over may have twice the view's pixels (a long road is made smaller).</summary>
     public const float ViewsOfPixels = 2;

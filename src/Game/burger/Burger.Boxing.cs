@@ -27,7 +27,7 @@ public sealed partial class Burger
     private void DressBurger()
     {
         var beef = GameController.beafActive;
-        foreach (var pictures in new[] { burger!, burgerBox!.GetChild(BoxedBurger) })
+        foreach (var pictures in new[] { burger, burgerBox.GetChild(BoxedBurger) })
         {
             pictures.GetChild(BeefPicture).SetActive(beef);
             pictures.GetChild(ChickenPicture).SetActive(!beef);
@@ -44,7 +44,7 @@ public sealed partial class Burger
     private void Boxed(SceneObject held)
     {
         held.SetActive(false);
-        burgerBox!.GetChild(BoxedBurger).SetActive(true);
+        burgerBox.GetChild(BoxedBurger).SetActive(true);
         KitchenParts.Collider(KitchenParts.Child(burgerBox, OpenLid), true);
         HintArrow.Show(LidArrow);
         KitchenFrame.Cheer(Clips.Task.Ding, Clips.Effect.StarRing, BoxFx, Clips.Voice.Super);
@@ -57,7 +57,7 @@ public sealed partial class Burger
         hand.Tapped(lid);
         KitchenParts.Collider(lid, false);
         KitchenParts.Sprite(lid, false);
-        burgerBox!.GetChild(ClosedBox).SetActive(true);
+        burgerBox.GetChild(ClosedBox).SetActive(true);
         KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, Vector2.Zero, Clips.Voice.Fantastic);
         frame.ShowNextButton();
         HintArrow.Hide();

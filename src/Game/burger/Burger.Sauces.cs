@@ -21,9 +21,10 @@ public sealed partial class Burger
     private static readonly Vector3 Tipped = new(0, 0, 120);
 
     /// <summary>A pour in flight: the bottle and the slice of the stack its sauce makes.</summary>
-    private sealed record Pour(SceneObject Bottle, SceneObject? Slot)
+    private sealed record Pour(SceneObject Bottle, SceneObject Slot)
     {
-        public SceneObject? Stream => KitchenParts.Child(Bottle, 0);
+        // Both bottles' layouts are checked for their stream as child 0.
+        public SceneObject Stream => Bottle.GetChild(0);
     }
 
     // ---- pick-up ----
@@ -31,7 +32,7 @@ public sealed partial class Burger
     // What the bottles and the top bun share once picked up: the ghost, the arrow, the size.
     private void PickUpOnStack(SceneObject item, int slot, float scale)
     {
-        centerCollider!.GetChild(slot).SetActive(true);
+        centerCollider.GetChild(slot).SetActive(true);
         HintArrow.Show(SauceArrow);
         Tint(KitchenParts.Child(centerCollider, slot), GhostAlpha);
         Enlarge(item, scale);
@@ -41,7 +42,7 @@ public sealed partial class Burger
 
     private void StartPour(SceneObject bottle)
     {
-        var slot = KitchenParts.Child(centerCollider, bottle.Name == KetchupName ? KetchupSlot : MustardSlot);
+        var slot = centerCollider.GetChild(bottle.Name == KetchupName ? KetchupSlot : MustardSlot);
         var pour = new Pour(bottle, slot);
         Tween.LocalMove(bottle, PourStart, PourStepSeconds).OnComplete(() => Tip(pour));
     }
@@ -51,7 +52,7 @@ public sealed partial class Burger
 
     private void Sweep(Pour pour)
     {
-        pour.Stream?.SetActive(true);
+        pour.Stream.SetActive(true);
         Tween.LocalMove(pour.Bottle, PourEnd, PourStepSeconds).OnComplete(() => SweepBack(pour));
     }
 
@@ -63,7 +64,7 @@ public sealed partial class Burger
 
     private void TurnUp(Pour pour)
     {
-        pour.Stream?.SetActive(false);
+        pour.Stream.SetActive(false);
         Tween.Rotate(pour.Bottle, Vector3.Zero, PourStepSeconds).OnComplete(() => PutBottleBack(pour));
         Tint(pour.Slot, 1f);
     }
@@ -88,9 +89,9 @@ public sealed partial class Burger
     // The sounds play at once; the top bun is live only once its basket has grown in.
     private void KetchupDone()
     {
-        var basket = bun?.Parent;
+        var basket = bun.Parent;
         basket?.SetActive(true);
-        KitchenParts.Entry(burgerItems, FirstOfSecondSet)?.SetActive(false);
+        burgerItems[FirstOfSecondSet].SetActive(false);
         if (basket is not null) Tween.LocalScale(basket, Vector3.One, HolderGrowSeconds).OnComplete(() => TopBunReady(basket));
         KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, StackFx, Clips.Voice.Amazing);
     }

@@ -27,8 +27,8 @@ public sealed partial class Burger
         switch (transition)
         {
             case 0:
-                if (!GameController.beafActive) rate_Us!.SetActive(true);
-                if (burger?.Parent is { } tray) Tween.LocalMove(tray, BurgerSlideEnd, ScreenRow.SlideSeconds).OnComplete(() => KitchenParts.MakeLive(burger));
+                if (!GameController.beafActive) rate_Us.SetActive(true);
+                if (burger.Parent is { } tray) Tween.LocalMove(tray, BurgerSlideEnd, ScreenRow.SlideSeconds).OnComplete(() => KitchenParts.MakeLive(burger));
                 break;
             case 2:
                 AdService.ShowInterstitial();

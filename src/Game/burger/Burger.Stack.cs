@@ -36,11 +36,11 @@ public sealed partial class Burger
     private void OpenStack()
     {
         var beef = GameController.beafActive;
-        KitchenParts.Entry(burgerItems, BeefPatty)?.SetActive(beef);
-        KitchenParts.Entry(burgerItems, ChickenPatty)?.SetActive(!beef);
+        burgerItems[BeefPatty].SetActive(beef);
+        burgerItems[ChickenPatty].SetActive(!beef);
         for (var k = 1; k <= LastOfFirstSet; k++) GrowHolder(k);
-        if (KitchenParts.Entry(burgerItems, BottomBun) is { } basket)
-            Tween.LocalScale(basket, Vector3.One, HolderGrowSeconds).OnComplete(() => FirstHolderReady(basket));
+        var basket = burgerItems[BottomBun];
+        Tween.LocalScale(basket, Vector3.One, HolderGrowSeconds).OnComplete(() => FirstHolderReady(basket));
     }
 
     private void GrowHolder(int k)

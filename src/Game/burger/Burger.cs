@@ -35,40 +35,40 @@ public sealed partial class Burger : Behaviour
 
     /// <summary>The assembly point: its collider is the drop target, children 0 to 10 the stack slots.</summary>
     [LayoutChildren("SlotBottomBun", "SlotLettuce", "SlotBeefPatty", "SlotChickenPatty", "SlotCheese", "SlotBacon", "SlotTomato", "SlotOnionPickles", "SlotMustard", "SlotKetchup", "SlotTopBun")]
-    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? centerCollider;
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject centerCollider = null!;
 
-    [LayoutName(UpperBunName), LayoutHas(typeof(BoxCollider2D))] public SceneObject? bun;
-    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject? ketchup;
-    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject? mustard;
+    [LayoutName(UpperBunName), LayoutHas(typeof(BoxCollider2D))] public SceneObject bun = null!;
+    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject ketchup = null!;
+    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject mustard = null!;
 
     /// <summary>The finished burger on screen 2: child 0 its beef picture, child 1 its chicken one.</summary>
     [LayoutName(BurgerName), LayoutChildren("Beef", "Chicken"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))]
-    public SceneObject? burger;
+    public SceneObject burger = null!;
 
     /// <summary>The burger box: child 0 the burger lying in it, child 1 the closed box, child 2 the open lid.</summary>
     [LayoutChildren("Inside", "Closed", "Lid"), LayoutChildren("Beef", "Chicken", Of = 0), LayoutHas(typeof(BoxCollider2D))]
     [LayoutHas(typeof(BoxCollider2D), Of = 2), LayoutHas(typeof(SpriteRenderer), Of = 2)]
-    public SceneObject? burgerBox;
+    public SceneObject burgerBox = null!;
 
     // ---- filled from the layout: the fries screens ----
 
     [LayoutCount(3), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public List<SceneObject> potatos = [];
     [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Pos = [];
     [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Rot = [];
-    [LayoutName(PeelerName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? peeler;
-    [LayoutName(KnifeName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? knife;
-    [LayoutChildren("Half0", "Half1"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject? trayPotatos;
+    [LayoutName(PeelerName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject peeler = null!;
+    [LayoutName(KnifeName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject knife = null!;
+    [LayoutChildren("Half0", "Half1"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject trayPotatos = null!;
     [LayoutCount(2), LayoutChildren(CuttingPotatoName, "CutHere"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))]
     public List<SceneObject> trayPotato = [];
     [LayoutCount(Min = 4)] public List<Vector2> pos1 = [];
     [LayoutCount(2), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> cuttingPotato = [];
-    [LayoutChildren("Pile0", "Pile1", "Pile2", "Pile3", "Pile4", "Pile5"), LayoutHas(typeof(BoxCollider2D))] public SceneObject? plateCollider;
-    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? trayCollider;
-    [LayoutName(HandleName), LayoutChildren("Fries"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? handle;
-    [LayoutChildren("FriesInOil"), LayoutHas(typeof(BoxCollider2D))] public SceneObject? fryvanCollider;
-    [LayoutName(FriesHandleName), LayoutChildren("Stream", "Stage1", "Stage2", "Stage3", "Stage4"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? Frieshandle;
-    [LayoutName(FriesBoxName), LayoutChildren(LayoutChildrenAttribute.Any, "Fry1", "Fry2", "Fry3", "Fry4", "Fry5", "Fry6", "Fry7", "Fry8", "Fry9", "Fry10", "Fry11", "Fry12", "Fry13", "Fry14", "Fry15"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? fryingBoxCollider;
-    [LayoutChildren("Front", "Closed"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject? boxPack;
+    [LayoutChildren("Pile0", "Pile1", "Pile2", "Pile3", "Pile4", "Pile5"), LayoutHas(typeof(BoxCollider2D))] public SceneObject plateCollider = null!;
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject trayCollider = null!;
+    [LayoutName(HandleName), LayoutChildren("Fries"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject handle = null!;
+    [LayoutChildren("FriesInOil"), LayoutHas(typeof(BoxCollider2D))] public SceneObject fryvanCollider = null!;
+    [LayoutName(FriesHandleName), LayoutChildren("Stream", "Stage1", "Stage2", "Stage3", "Stage4"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject Frieshandle = null!;
+    [LayoutName(FriesBoxName), LayoutChildren(LayoutChildrenAttribute.Any, "Fry1", "Fry2", "Fry3", "Fry4", "Fry5", "Fry6", "Fry7", "Fry8", "Fry9", "Fry10", "Fry11", "Fry12", "Fry13", "Fry14", "Fry15"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject fryingBoxCollider = null!;
+    [LayoutChildren("Front", "Closed"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject boxPack = null!;
 
     // ---- filled from the layout: the screen row, the bar, the ways out ----
 
@@ -76,9 +76,9 @@ public sealed partial class Burger : Behaviour
     public SceneObject? screen1, screen2, screen3, screen4, screen5, screen6;
 
     /// <summary>The fry bar and its fill, which grows from the left while the fries fry.</summary>
-    public SceneObject? bar;
+    public SceneObject bar = null!;
 
-    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? barFill;
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject barFill = null!;
 
     /// <summary>0 next screen, 1 finish, 2 and 3 the two ways out after the second burger.</summary>
     [LayoutCount(4)] public SceneObject[] buttons = [];
@@ -87,11 +87,11 @@ public sealed partial class Burger : Behaviour
     [LayoutCount(2)] public SceneObject[] ads_Icon = [];
 
     /// <summary>The rate-us prompt; while it is active the burger cannot be picked up.</summary>
-    [LayoutHas(typeof(RateUsScript))] public SceneObject? rate_Us;
+    [LayoutHas(typeof(RateUsScript))] public SceneObject rate_Us = null!;
 
     /// <summary>The delivery scooter's two animated parts.</summary>
-    [LayoutHas(typeof(Animator))] public SceneObject? bike;
-    [LayoutHas(typeof(Animator))] public SceneObject? bike1;
+    [LayoutHas(typeof(Animator))] public SceneObject bike = null!;
+    [LayoutHas(typeof(Animator))] public SceneObject bike1 = null!;
 
     [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
     public List<SceneObject> deliveryBg = [];
@@ -137,12 +137,12 @@ public sealed partial class Burger : Behaviour
 
     protected override void Start()
     {
-        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg), PressTable(), DropTable());
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill, bike, bike1, deliveryBg), PressTable(), DropTable());
         isPeeler = true;
         OpenStack();
         DressBurger();
         RecordPotatoes();
-        peeler_Pos = new Vector2(peeler!.Position.X, peeler.Position.Y);
+        peeler_Pos = new Vector2(peeler.Position.X, peeler.Position.Y);
     }
 
     // Where each potato lies at the start, so the peeled ones can be put back in their places.

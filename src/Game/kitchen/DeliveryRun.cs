@@ -6,7 +6,8 @@ namespace CookingGame.Game.Kitchen;
 /// The sixth screen of both kitchens: the chosen background scrolls under the bike for 12 s, the bike
 /// parks, the scene holds still for a second, the order is handed over and the kitchen offers its
 /// way out. Each background has child 0, the group that slides across during the ride, and child 1,
-/// whose child 0 shows during the ride and child 1 after the hand-over. The bikes' parents carry
+/// whose child 0 shows during the ride and child 1 after the hand-over (each kitchen's layout is checked
+/// for them). The bikes' parents carry
 /// the riding picture and, as child 0, the parked one.
 /// </summary>
 public sealed class DeliveryRun
@@ -25,11 +26,11 @@ public sealed class DeliveryRun
     private const float HoldSeconds = 1f;
 
     private readonly SceneObject bg;
-    private readonly SceneObject? bike;
-    private readonly SceneObject? bike1;
+    private readonly SceneObject bike;
+    private readonly SceneObject bike1;
     private readonly Action handOver;
 
-    private DeliveryRun(SceneObject bg, SceneObject? bike, SceneObject? bike1, Action handOver)
+    private DeliveryRun(SceneObject bg, SceneObject bike, SceneObject bike1, Action handOver)
     {
         this.bg = bg;
         this.bike = bike;
@@ -42,32 +43,27 @@ public sealed class DeliveryRun
     /// the bike's parent stays away all ride) and handed to the kitchen's <paramref name="delivery"/>,
     /// and the ride music starts. Returns the drawn index.
     /// </summary>
-    public static int Begin(IReadOnlyList<SceneObject> deliveryBg, SceneObject? bike, Action<SceneObject> delivery)
+    public static int Begin(IReadOnlyList<SceneObject> deliveryBg, SceneObject bike, Action<SceneObject> delivery)
     {
         var index = GameRandom.Range(0, deliveryBg.Count);
-        if (index == RiderlessBackground) bike?.Parent?.SetActive(false);
-        if (KitchenParts.Entry(deliveryBg, index) is { } bg)
-        {
-            bg.SetActive(true);
-            delivery(bg);
-        }
+        if (index == RiderlessBackground) bike.Parent?.SetActive(false);
+        var bg = deliveryBg[index];
+        bg.SetActive(true);
+        delivery(bg);
         GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, true);
         return index;
     }
 
     /// <summary>Starts the ride; <paramref name="kitchenHandOver"/> runs after the common hand-over steps.</summary>
-    public static void Ride(SceneObject bg, SceneObject? bike, SceneObject? bike1, Action kitchenHandOver) =>
+    public static void Ride(SceneObject bg, SceneObject bike, SceneObject bike1, Action kitchenHandOver) =>
         new DeliveryRun(bg, bike, bike1, kitchenHandOver).Start();
 
     private void Start()
     {
         KitchenParts.Animator(bike, true);
-        if (KitchenParts.Child(bg, 0) is { } group)
-        {
-            var longRide = bg.Name == LongRide;
-            var to = longRide ? new Vector2(53f, -1.18f) : new Vector2(25f, -2.2f);
-            Tween.LocalMove(group, to, longRide ? 12f : 8f).Ease(Ease.Linear);
-        }
+        var longRide = bg.Name == LongRide;
+        var to = longRide ? new Vector2(53f, -1.18f) : new Vector2(25f, -2.2f);
+        Tween.LocalMove(bg.GetChild(0), to, longRide ? 12f : 8f).Ease(Ease.Linear);
         Tween.LocalMove(bg, RideEnd, RideSeconds).Ease(Ease.Linear).OnComplete(Arrive);
     }
 
@@ -84,17 +80,18 @@ public sealed class DeliveryRun
 
     private void HandOver()
     {
-        var scenery = KitchenParts.Child(bg, 1);
-        KitchenParts.Child(scenery, 0)?.SetActive(false);
-        KitchenParts.Child(scenery, 1)?.SetActive(true);
+        var scenery = bg.GetChild(1);
+        scenery.GetChild(0).SetActive(false);
+        scenery.GetChild(1).SetActive(true);
         Park(bike, parked: false);
         Park(bike1, parked: false);
         handOver();
     }
 
-    private static void Park(SceneObject? bikePart, bool parked)
+    // The loader checks the bikes but not their parents: a parent without its parked picture is left alone.
+    private static void Park(SceneObject bikePart, bool parked)
     {
-        var holder = bikePart?.Parent;
+        var holder = bikePart.Parent;
         KitchenParts.Sprite(holder, !parked);
         KitchenParts.Child(holder, 0)?.SetActive(parked);
     }

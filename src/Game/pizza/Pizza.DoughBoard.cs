@@ -38,7 +38,7 @@ public sealed partial class Pizza
     private void FirstStrokeDown(SceneObject pin)
     {
         Gm?.AudioFireLoop(Clips.Other.Rolling, true);
-        dough!.GetChild(DoughHalf).SetActive(true);
+        dough.GetChild(DoughHalf).SetActive(true);
         Tween.Move(pin, StrokeDown, 1f).OnComplete(() => FirstStrokeUp(pin));
     }
 
@@ -46,7 +46,7 @@ public sealed partial class Pizza
     private void FirstStrokeUp(SceneObject pin)
     {
         KitchenParts.Sprite(dough, false);
-        dough!.GetChild(DoughSheet).SetActive(true);
+        dough.GetChild(DoughSheet).SetActive(true);
         Tween.Move(pin, StrokeUp, 1f).OnComplete(() => SecondStrokeDown(pin));
     }
 

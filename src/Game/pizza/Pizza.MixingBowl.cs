@@ -36,7 +36,7 @@ public sealed partial class Pizza
         Gm?.AudioSourceLoop(Clips.Other.Pouring, true);
         var stream = p.Item.GetChild(PacketStream);
         stream.SetActive(true);
-        Tween.LocalScale(centerCollider!.GetChild(p.Id), Vector2.One, 3f).OnComplete(() => stream.SetActive(false));
+        Tween.LocalScale(centerCollider.GetChild(p.Id), Vector2.One, 3f).OnComplete(() => stream.SetActive(false));
         Tween.LocalScale(p.Item.GetChild(PacketContents), Vector2.Zero, 3f).OnComplete(() => TurnIngredientBack(p));
     }
 
@@ -74,7 +74,7 @@ public sealed partial class Pizza
     {
         var egg = eggs[i];
         hand.Accept(egg, centerCollider);
-        var bowl = centerCollider!.Position;
+        var bowl = centerCollider.Position;
         Tween.Jump(egg, bowl, 1.3f, 1, 0.5f).OnComplete(() => CrackEgg(i, bowl));
     }
 
@@ -93,7 +93,7 @@ public sealed partial class Pizza
         KitchenParts.Sprite(egg, false);
         KitchenParts.LetFall(egg.GetChild(EggShell));
         egg.GetChild(EggCrack).SetActive(false);
-        centerCollider!.GetChild(FirstYolk + i).SetActive(true);
+        centerCollider.GetChild(FirstYolk + i).SetActive(true);
         if (i > 1)
         {
             KitchenParts.MakeLive(handle);
@@ -120,11 +120,11 @@ public sealed partial class Pizza
 
     private void StartMixing(SceneObject mixer)
     {
-        Tween.LocalScale(centerCollider!.GetChild(Mixture), new Vector2(1.3f, 1.3f), 4f);
+        Tween.LocalScale(centerCollider.GetChild(Mixture), new Vector2(1.3f, 1.3f), 4f);
         KitchenParts.Animator(mixer, true);
-        centerCollider!.GetChild(Batter).SetActive(true);
+        centerCollider.GetChild(Batter).SetActive(true);
         KitchenParts.Animator(KitchenParts.Child(mixer, Beaters), true);
-        for (var k = 0; k < Mixture; k++) centerCollider!.GetChild(k).SetActive(false);
+        for (var k = 0; k < Mixture; k++) centerCollider.GetChild(k).SetActive(false);
         Gm?.AudioSourceLoop(Clips.Other.Mixer, true);
         isProcessing = true;
     }
@@ -134,23 +134,23 @@ public sealed partial class Pizza
     /// <summary>The mixed dough colour fades in while the raw mixture fades out; then the mixer goes back.</summary>
     public void MixtureFilling()
     {
-        var alpha = sprite_Color!.Color.A;
+        var alpha = sprite_Color.Color.A;
         if (alpha < 1f)
         {
             var step = FadePerSecond * GameTime.DeltaTime;
             sprite_Color.Color = Color4.White.WithAlpha(alpha + step);
-            final_Dough!.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
+            final_Dough.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
             return;
         }
         isProcessing = false;
         Gm?.AudioSourceLoop(Clips.Other.Mixer, false);
         sprite_Color.Color = Color4.White;
-        final_Dough!.Color = Color4.Clear;
+        final_Dough.Color = Color4.Clear;
         KitchenParts.Animator(handle, false);
         KitchenParts.Animator(KitchenParts.Child(handle, Beaters), false);
-        handle!.EulerAngles = MixerTilt;
+        handle.EulerAngles = MixerTilt;
         KitchenLayers.Put(handle, SortingLayers.Mold);
-        Tween.Move(handle!, hand.PreviousPosition, 1f).OnComplete(MixingDone);
+        Tween.Move(handle, hand.PreviousPosition, 1f).OnComplete(MixingDone);
     }
 
     private void MixingDone()

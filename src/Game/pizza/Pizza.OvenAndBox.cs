@@ -49,8 +49,8 @@ public sealed partial class Pizza
     private void PizzaInBox(SceneObject pack, SceneObject? pizza)
     {
         pizza?.SetActive(false);
-        pizzaBox!.GetChild(BoxedPizza).SetActive(true);
-        pizzaBox!.GetChild(BoxSteam).SetActive(true);
+        pizzaBox.GetChild(BoxedPizza).SetActive(true);
+        pizzaBox.GetChild(BoxSteam).SetActive(true);
         Tween.Rotate(pack, Vector3.Zero, 0.5f).OnComplete(() => ReturnPack(pack));
     }
 
@@ -69,7 +69,7 @@ public sealed partial class Pizza
 
     private void CloseLid(SceneObject lid)
     {
-        pizzaBox!.GetChild(BoxSteam).SetActive(false);
+        pizzaBox.GetChild(BoxSteam).SetActive(false);
         hand.Tapped(lid);
         // The lid takes the size recorded at the pack's pick-up.
         lid.LocalScale = hand.PreviousScale;

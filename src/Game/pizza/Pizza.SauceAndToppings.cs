@@ -28,7 +28,7 @@ public sealed partial class Pizza
         bottle.GetChild(SauceStream).SetActive(true);
         Tween.Rotate(bottle, SauceTilt, 3f).OnComplete(() => TurnSauceBack(bottle));
         Tween.LocalScale(bottle.GetChild(SauceContents), Vector2.Zero, 3f);
-        Tween.LocalScale(plateCollider!.GetChild(PlateSauce), Vector2.One, 3f);
+        Tween.LocalScale(plateCollider.GetChild(PlateSauce), Vector2.One, 3f);
     }
 
     private void TurnSauceBack(SceneObject bottle)
@@ -56,7 +56,7 @@ public sealed partial class Pizza
         var topping = hand.SelectedItem!;
         hand.Accept(topping, plateCollider);
         // Each topping has its own place on the pizza: the base's child id + 1.
-        var place = plateCollider!.GetChild(PlateSauce + 1 + id);
+        var place = plateCollider.GetChild(PlateSauce + 1 + id);
         var to = place.Position;
         Tween.Jump(topping, to, 1.3f, 1, 0.5f).OnComplete(() => ToppingLanded(id, topping, place));
     }
@@ -88,7 +88,7 @@ public sealed partial class Pizza
             if (k < 3)
             {
                 holder?.SetActive(false);
-                red_Sauce?.Parent?.SetActive(false);
+                red_Sauce.Parent?.SetActive(false);
             }
             if (k > 3 && holder is not null)
             {
@@ -96,8 +96,7 @@ public sealed partial class Pizza
                 Tween.LocalScale(holder, Vector3.One, GroupGrowSeconds);
             }
         }
-        var third = KitchenParts.Entry(pizzaItems, 3);
-        if (third?.Parent is not { } thirdHolder) return;
+        if (pizzaItems[3].Parent is not { } thirdHolder) return;
         thirdHolder.SetActive(true);
         Tween.LocalScale(thirdHolder, Vector3.One, GroupGrowSeconds).OnComplete(() => MakeToppingLive(3));
     }

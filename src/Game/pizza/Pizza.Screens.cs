@@ -40,8 +40,8 @@ public sealed partial class Pizza
     private void GrowSauceGroup()
     {
         for (var k = 0; k < 3; k++)
-            if (KitchenParts.Entry(pizzaItems, k)?.Parent is { } holder) Tween.LocalScale(holder, Vector3.One, 1.5f);
-        if (red_Sauce?.Parent is not { } sauceHolder) return;
+            if (pizzaItems[k].Parent is { } holder) Tween.LocalScale(holder, Vector3.One, 1.5f);
+        if (red_Sauce.Parent is not { } sauceHolder) return;
         Tween.LocalScale(sauceHolder, Vector3.One, 1.5f).OnComplete(SauceReady);
     }
 
@@ -57,9 +57,9 @@ public sealed partial class Pizza
     {
         if (!frame.FillBar()) return;
         isFill = false;
-        pizzaPlate!.GetChild(Baked).SetActive(true);
+        pizzaPlate.GetChild(Baked).SetActive(true);
         KitchenLayers.Put(hand.SelectedItem, SortingLayers.Mold);
-        Tween.LocalScale(pizzaPlate!, Vector2.One, 1f).OnComplete(() => ReturnBakedPizza(pizzaPlate!));
+        Tween.LocalScale(pizzaPlate, Vector2.One, 1f).OnComplete(() => ReturnBakedPizza(pizzaPlate));
     }
 
     // Recorded as a world position at the pick-up, used as a local one (the pizza's parent is at the origin).

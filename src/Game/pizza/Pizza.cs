@@ -50,53 +50,53 @@ public sealed partial class Pizza : Behaviour
     [LayoutCount(7), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> pizzaItems = [];
 
     [LayoutName(DoughName), LayoutChildren("Sheet", "Half"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator)), LayoutHas(typeof(SpriteRenderer))]
-    public SceneObject? dough;
-    [LayoutName(RollingName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? rolling;
+    public SceneObject dough = null!;
+    [LayoutName(RollingName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject rolling = null!;
     [LayoutName(RedSauceName), LayoutChildren("Contents", "Stream"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
-    public SceneObject? red_Sauce;
+    public SceneObject red_Sauce = null!;
     [LayoutName(HandleName), LayoutChildren("Beaters"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator)), LayoutHas(typeof(Animator), Of = 0)]
-    public SceneObject? handle;
+    public SceneObject handle = null!;
     [LayoutName(PizzaPlateName), LayoutChildren("Baked"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
-    public SceneObject? pizzaPlate;
+    public SceneObject pizzaPlate = null!;
     [LayoutName(PizzaPackName), LayoutChildren("Pizza"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))]
-    public SceneObject? pizzaPack;
+    public SceneObject pizzaPack = null!;
 
     [LayoutChildren("Pizza", "Steam", "Lid"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(BoxCollider2D), Of = 2), LayoutHas(typeof(Animator), Of = 2)]
-    public SceneObject? pizzaBox;
+    public SceneObject pizzaBox = null!;
 
     /// <summary>The bowl: a layer per ingredient, a yolk per egg, then the mixture and the batter.</summary>
     [LayoutChildren("FlourLayer", "SugarLayer", "MilkLayer", "Yolk0", "Yolk1", "Yolk2", "Mixture", "Batter"), LayoutHas(typeof(BoxCollider2D))]
-    public SceneObject? centerCollider;
+    public SceneObject centerCollider = null!;
 
-    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? dough_Center;
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject dough_Center = null!;
 
     [LayoutChildren("Sauce", "Cheese", "Tomato", "Salami", "Mushroom", "Olive", "Pepper", "Onion"), LayoutHas(typeof(BoxCollider2D))]
-    public SceneObject? plateCollider;
+    public SceneObject plateCollider = null!;
 
     /// <summary>The oven's mouth: the pizza goes in where its collider is.</summary>
-    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? fireCollider;
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject fireCollider = null!;
 
     /// <summary>The mixed dough's colour, which fades in, and the raw mixture's, which fades out.</summary>
-    [LayoutHas(typeof(SpriteRenderer))] public SpriteRenderer? sprite_Color;
-    [LayoutHas(typeof(SpriteRenderer))] public SpriteRenderer? final_Dough;
+    [LayoutHas(typeof(SpriteRenderer))] public SpriteRenderer sprite_Color = null!;
+    [LayoutHas(typeof(SpriteRenderer))] public SpriteRenderer final_Dough = null!;
 
     /// <summary>Where each bowl ingredient pours from, and how far it tips.</summary>
     [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector2> pos1 = [];
 
     [LayoutCount(SameAs = nameof(bowlItems))] public List<Vector3> rot = [];
 
-    public SceneObject? screen1;
-    public SceneObject? screen2;
-    public SceneObject? screen3;
-    public SceneObject? screen4;
-    public SceneObject? screen5;
-    public SceneObject? screen6;
-    public SceneObject? bar;
-    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? barFill;
+    public SceneObject screen1 = null!;
+    public SceneObject screen2 = null!;
+    public SceneObject screen3 = null!;
+    public SceneObject screen4 = null!;
+    public SceneObject screen5 = null!;
+    public SceneObject screen6 = null!;
+    public SceneObject bar = null!;
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject barFill = null!;
     [LayoutCount(2)] public SceneObject[] buttons = [];
 
-    [LayoutHas(typeof(Animator))] public SceneObject? bike;
-    [LayoutHas(typeof(Animator))] public SceneObject? bike1;
+    [LayoutHas(typeof(Animator))] public SceneObject bike = null!;
+    [LayoutHas(typeof(Animator))] public SceneObject bike1 = null!;
     [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
     public List<SceneObject> deliveryBg = [];
 
@@ -126,7 +126,7 @@ public sealed partial class Pizza : Behaviour
     protected override void Awake() => Camera.Main.Aspect = Camera.DesignAspect;
 
     protected override void Start() =>
-        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg), PressTable(), DropTable());
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill, bike, bike1, deliveryBg), PressTable(), DropTable());
 
     protected override void Update()
     {

@@ -42,7 +42,7 @@ public sealed class GameController : Behaviour
 
     private const string Any = LayoutChildrenAttribute.Any;
 
-    public SceneObject? next_Btn;
+    public SceneObject next_Btn = null!;
 
     /// <summary>
     /// The kitchen scene that cooks each order kind (stored <see cref="OrderCycle.SELECTION"/>): entry 0
@@ -115,7 +115,7 @@ public sealed class GameController : Behaviour
             {
                 EndSteps();
                 counter = 0;
-                next_Btn?.SetActive(true);
+                next_Btn.SetActive(true);
                 ClosingChime();
                 yield break;
             }
@@ -127,7 +127,7 @@ public sealed class GameController : Behaviour
             if (counter >= LastPizzaItem)
             {
                 EndSteps();
-                next_Btn?.SetActive(true);
+                next_Btn.SetActive(true);
                 counter = 0;
                 ClosingChime();
                 Services?.AudioSourceLoop(Clips.Other.Reveal, false);

@@ -18,12 +18,12 @@ public sealed class GameManager : Behaviour
     /// <summary>Advertising not yet initialised in this run.</summary>
     public static bool Ads_Intialize = true;
 
-    public SceneObject? arrowIndicator;
-    public AudioSource? otherSound_Audio;
-    public AudioSource? taskSound_Audio;
-    public AudioSource? goodJob_Audio;
-    public AudioSource? loop_Audio;
-    public AudioSource? fireLoop_Audio;
+    public SceneObject arrowIndicator = null!;
+    public AudioSource otherSound_Audio = null!;
+    public AudioSource taskSound_Audio = null!;
+    public AudioSource goodJob_Audio = null!;
+    public AudioSource loop_Audio = null!;
+    public AudioSource fireLoop_Audio = null!;
     // The tables hold at least every entry the game plays (named in Clips).
     [LayoutCount(Min = Clips.Effect.ConfettiRain + 1), LayoutNumbered] public ParticleEffect[] paricleSystem = [];
     [LayoutCount(Min = Clips.Button.Grab + 1), LayoutNumbered] public SoundClip[] btn_Sound = [];
@@ -60,37 +60,35 @@ public sealed class GameManager : Behaviour
         if (Instance is not { } gm) return;
         StopLoop(gm.loop_Audio);
         StopLoop(gm.fireLoop_Audio);
-        gm.arrowIndicator?.SetActive(false);
+        gm.arrowIndicator.SetActive(false);
     }
 
-    public void ButtonSound(int index) => otherSound_Audio?.PlayOneShot(btn_Sound[index]);
+    public void ButtonSound(int index) => otherSound_Audio.PlayOneShot(btn_Sound[index]);
 
-    public void OtherSound(int index) => otherSound_Audio?.PlayOneShot(other_Sound[index]);
+    public void OtherSound(int index) => otherSound_Audio.PlayOneShot(other_Sound[index]);
 
-    public void TaskSound(int index) => taskSound_Audio?.PlayOneShot(task_Sound[index]);
+    public void TaskSound(int index) => taskSound_Audio.PlayOneShot(task_Sound[index]);
 
-    public void GoodJobSound(int index) => goodJob_Audio?.PlayOneShot(good_JobSound[index]);
+    public void GoodJobSound(int index) => goodJob_Audio.PlayOneShot(good_JobSound[index]);
 
     public void AudioSourceLoop(int index, bool isActive) => Loop(loop_Audio, index, isActive);
 
     public void AudioFireLoop(int index, bool isActive) => Loop(fireLoop_Audio, index, isActive);
 
-    private void Loop(AudioSource? channel, int index, bool isActive)
+    private void Loop(AudioSource channel, int index, bool isActive)
     {
         if (!isActive)
         {
             StopLoop(channel);
             return;
         }
-        if (channel is null) return;
         channel.Clip = other_Sound[index];
         channel.Loop = true;
         channel.Play();
     }
 
-    private static void StopLoop(AudioSource? channel)
+    private static void StopLoop(AudioSource channel)
     {
-        if (channel is null) return;
         channel.Stop();
         channel.Loop = false;
     }
@@ -105,7 +103,6 @@ public sealed class GameManager : Behaviour
     /// <summary>Shows the hint arrow at a local position with world Euler angles, or hides it.</summary>
     public void ArrowIndecator(Vector2 pos, Vector3 rot, bool isActive)
     {
-        if (arrowIndicator is null) return;
         if (!isActive)
         {
             arrowIndicator.SetActive(false);

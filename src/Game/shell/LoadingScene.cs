@@ -19,17 +19,17 @@ public sealed class LoadingScene : Behaviour
 
     private readonly ProgressBar filling = new();
 
-    [LayoutHas(typeof(SpriteRenderer))] public SceneObject? FillingBar;
-    public SceneObject? LoadingBg;
-    public SceneObject? numText;
-    public SceneObject? adsText;
+    [LayoutHas(typeof(SpriteRenderer))] public SceneObject FillingBar = null!;
+    public SceneObject LoadingBg = null!;
+    public SceneObject numText = null!;
+    public SceneObject adsText = null!;
 
     // ---- what the player sees when something cannot go on ----
 
-    [LayoutHas(typeof(Image))] public SceneObject? problemPanel;
-    [LayoutHas(typeof(Label))] public SceneObject? problemText;
-    [LayoutHas(typeof(Button))] public SceneObject? menuButton;
-    [LayoutHas(typeof(Button))] public SceneObject? quitButton;
+    [LayoutHas(typeof(Image))] public SceneObject problemPanel = null!;
+    [LayoutHas(typeof(Label))] public SceneObject problemText = null!;
+    [LayoutHas(typeof(Button))] public SceneObject menuButton = null!;
+    [LayoutHas(typeof(Button))] public SceneObject quitButton = null!;
 
     /// <summary>What the sentences call each scene, by build index.</summary>
     [LayoutCount(Min = 5)] public List<TextKey> sceneNames = [];
@@ -89,22 +89,22 @@ public sealed class LoadingScene : Behaviour
         if (pendingProblem is { } problem)
         {
             pendingProblem = null;
-            numText?.SetActive(false);
-            adsText?.SetActive(false);
-            LoadingBg?.SetActive(true);
+            numText.SetActive(false);
+            adsText.SetActive(false);
+            LoadingBg.SetActive(true);
             Show(problem);
             return;
         }
         if (GameManager.showAds && GameDevice.HasNetwork)
         {
-            numText?.SetActive(false);
-            adsText?.SetActive(true);
+            numText.SetActive(false);
+            adsText.SetActive(true);
             GameManager.showAds = false;
         }
         else
         {
-            numText?.SetActive(true);
-            adsText?.SetActive(false);
+            numText.SetActive(true);
+            adsText.SetActive(false);
         }
         isOk = true;
     }
@@ -123,8 +123,8 @@ public sealed class LoadingScene : Behaviour
             return;
         }
         if (!isOk) return;
-        LoadingBg?.SetActive(true);
-        var bar = FillingBar!.Require<SpriteRenderer>();
+        LoadingBg.SetActive(true);
+        var bar = FillingBar.Require<SpriteRenderer>();
         if (!filling.Grow(bar)) return;
         if (GameController.banner)
         {
@@ -160,17 +160,17 @@ public sealed class LoadingScene : Behaviour
     private void Show(Problem problem)
     {
         shown = problem;
-        Languages.Show(problemText!.Require<Label>(), problem.What == Kind.CannotOpen ? loadProblem : runProblem,
+        Languages.Show(problemText.Require<Label>(), problem.What == Kind.CannotOpen ? loadProblem : runProblem,
             TextValue.Words("scene", SceneName(problem.Scene)), TextValue.Plain("file", problem.File));
-        menuButton!.SetActive(problem.MenuWorks);
-        quitButton!.SetActive(!problem.MenuWorks);
-        problemPanel!.SetActive(true);
+        menuButton.SetActive(problem.MenuWorks);
+        quitButton.SetActive(!problem.MenuWorks);
+        problemPanel.SetActive(true);
     }
 
     private void Hide()
     {
         shown = null;
-        problemPanel!.SetActive(false);
+        problemPanel.SetActive(false);
     }
 
     private TextKey SceneName(int index) => index >= 0 && index < sceneNames.Count ? sceneNames[index] : sceneNames[0];

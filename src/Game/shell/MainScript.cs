@@ -20,23 +20,23 @@ public sealed class MainScript : Behaviour
     /// <summary>The services object exists in this run.</summary>
     public static bool is_Create;
 
-    public Template? game_Manager;
-    public Template? settings_Panel;
-    public SceneObject? bike;
-    public SceneObject? exit_Panel;
-    public SceneObject? start_Privacy;
-    public SceneObject? privacy_Policy;
+    public Template game_Manager = null!;
+    public Template settings_Panel = null!;
+    public SceneObject bike = null!;
+    public SceneObject exit_Panel = null!;
+    public SceneObject start_Privacy = null!;
+    public SceneObject privacy_Policy = null!;
     public string rateUsLink = "";
 
     /// <summary>The sentence the player sees when "Rate us" could not open anything.</summary>
-    public Template? storeNotice;
+    public Template storeNotice = null!;
 
     /// <summary>The speaker button's two faces; the one matching the sound setting shows.</summary>
-    public SceneObject? soundOn_Icon;
-    public SceneObject? soundOff_Icon;
+    public SceneObject soundOn_Icon = null!;
+    public SceneObject soundOff_Icon = null!;
 
     /// <summary>The policy's line that names the data folder in use.</summary>
-    public Label? dataFolder_Label;
+    public Label dataFolder_Label = null!;
 
     /// <summary>Nothing is written this run: the policy's line says so instead of naming a folder.</summary>
     public TextKey noFolder_Text;
@@ -53,15 +53,15 @@ public sealed class MainScript : Behaviour
     {
         GameInput.MultiTouchEnabled = false;
         Camera.Main.Aspect = Camera.DesignAspect;
-        if (!is_Create && game_Manager is not null)
+        if (!is_Create)
         {
             Scenes.KeepAcrossScenes(Scenes.Instantiate(game_Manager));
             is_Create = true;
         }
         Bike();
         ShowSoundState();
-        if (dataFolder_Label is not null) ShowFolder(dataFolder_Label);
-        if (!GameSettings.HasKey(PRIVACY)) start_Privacy?.SetActive(true);
+        ShowFolder(dataFolder_Label);
+        if (!GameSettings.HasKey(PRIVACY)) start_Privacy.SetActive(true);
         if (GameDevice.HasNetwork)
         {
             if (!GameSettings.HasKey(PRIVACY)) Log.Line("Not initialize");
@@ -103,8 +103,8 @@ public sealed class MainScript : Behaviour
     private void ShowSoundState()
     {
         var on = SoundSetting.IsOn;
-        if (soundOn_Icon is not null && soundOn_Icon.ActiveSelf != on) soundOn_Icon.SetActive(on);
-        if (soundOff_Icon is not null && soundOff_Icon.ActiveSelf == on) soundOff_Icon.SetActive(!on);
+        if (soundOn_Icon.ActiveSelf != on) soundOn_Icon.SetActive(on);
+        if (soundOff_Icon.ActiveSelf == on) soundOff_Icon.SetActive(!on);
     }
 
     // The policy's line names the folder in its key's words ({folder}), or says nothing is written.
@@ -153,47 +153,46 @@ public sealed class MainScript : Behaviour
             Log.Line("initialize");
             GameManager.Ads_Intialize = false;
         }
-        start_Privacy?.SetActive(false);
+        start_Privacy.SetActive(false);
     }
 
-    public void ShowPolicy() => privacy_Policy?.SetActive(true);
+    public void ShowPolicy() => privacy_Policy.SetActive(true);
 
     /// <summary>The gear: the settings panel over the menu, which goes on behind it.</summary>
     public void ShowSettings()
     {
-        if (settings_Panel is null || IsOpen(start_Privacy)) return;
+        if (IsOpen(start_Privacy)) return;
         if (settings is null || settings.IsDestroyed) settings = Scenes.Instantiate(settings_Panel);
         Scenes.BringToFront(settings);
         settings.Require<SettingsPanel>().Open();
     }
 
-    public void HidePolicy() => privacy_Policy?.SetActive(false);
+    public void HidePolicy() => privacy_Policy.SetActive(false);
 
     /// <summary>Opens the exit panel unless the notice or the policy is open.</summary>
     public void ShowExit()
     {
         if (IsOpen(start_Privacy) || IsOpen(privacy_Policy)) return;
-        exit_Panel?.SetActive(true);
+        exit_Panel.SetActive(true);
     }
 
-    private static bool IsOpen(SceneObject? panel) => panel is { ActiveSelf: true };
+    private static bool IsOpen(SceneObject panel) => panel.ActiveSelf;
 
     // One lap: out to the right, turn round, back to the left, turn round, again.
     public void Bike()
     {
-        if (bike is null) return;
         Tween.Move(bike, RoadRight, LapSeconds).OnComplete(RideBack);
     }
 
     private void RideBack()
     {
-        bike!.EulerAngles = new Vector3(0, -180, 0);
+        bike.EulerAngles = new Vector3(0, -180, 0);
         Tween.Move(bike, RoadLeft, LapSeconds).OnComplete(TurnRound);
     }
 
     private void TurnRound()
     {
-        bike!.EulerAngles = Vector3.Zero;
+        bike.EulerAngles = Vector3.Zero;
         Bike();
     }
 
@@ -210,6 +209,6 @@ public sealed class MainScript : Behaviour
     public void ExitGame(bool is_Active)
     {
         if (is_Active) GameDevice.Quit();
-        else exit_Panel?.SetActive(false);
+        else exit_Panel.SetActive(false);
     }
 }

@@ -9,9 +9,9 @@ public sealed class PausePanel : Behaviour
 {
     private const int MenuScene = 1;
 
-    [LayoutHas(typeof(Image))] public SceneObject? choices;
-    [LayoutHas(typeof(Image))] public SceneObject? leaveQuestion;
-    public Template? settings_Panel;
+    [LayoutHas(typeof(Image))] public SceneObject choices = null!;
+    [LayoutHas(typeof(Image))] public SceneObject leaveQuestion = null!;
+    public Template settings_Panel = null!;
 
     private SceneObject? settings;
 
@@ -19,8 +19,8 @@ public sealed class PausePanel : Behaviour
     public void Show()
     {
         Owner.SetActive(true);
-        choices?.SetActive(true);
-        leaveQuestion?.SetActive(false);
+        choices.SetActive(true);
+        leaveQuestion.SetActive(false);
         GamePause.Freeze(Owner);
         Log.Line("pause: on");
     }
@@ -29,7 +29,7 @@ public sealed class PausePanel : Behaviour
     {
         if (!GameInput.BackKeyReleased) return;
         GameInput.ConsumeBackKey();
-        if (leaveQuestion is { ActiveSelf: true }) Leave(false);
+        if (leaveQuestion.ActiveSelf) Leave(false);
         else Resume();
     }
 
@@ -43,7 +43,6 @@ public sealed class PausePanel : Behaviour
     /// <summary>The settings panel over this one; closing it comes back here.</summary>
     public void OpenSettings()
     {
-        if (settings_Panel is null) return;
         if (settings is null || settings.IsDestroyed) settings = Scenes.Instantiate(settings_Panel);
         Scenes.BringToFront(settings);
         GamePause.Freeze(settings);
@@ -53,8 +52,8 @@ public sealed class PausePanel : Behaviour
     /// <summary>Main menu: asks "Leave this order?" first.</summary>
     public void AskToLeave()
     {
-        choices?.SetActive(false);
-        leaveQuestion?.SetActive(true);
+        choices.SetActive(false);
+        leaveQuestion.SetActive(true);
     }
 
     /// <summary>The question's answer: yes goes to the main menu, no back to the choices.</summary>
@@ -62,8 +61,8 @@ public sealed class PausePanel : Behaviour
     {
         if (!yes)
         {
-            leaveQuestion?.SetActive(false);
-            choices?.SetActive(true);
+            leaveQuestion.SetActive(false);
+            choices.SetActive(true);
             return;
         }
         // Nothing of the order goes on: no held item, no arrow, no loop, no paused sound to come back.

@@ -22,10 +22,10 @@ public sealed class RateUsScript : Behaviour
     public string rateUsLink = "";
 
     /// <summary>The sentence the player sees when the rating page could not be opened.</summary>
-    public Template? storeNotice;
-    public Image? blackTexture;
-    public SceneObject? rateUsCanvas;
-    public SceneObject? rateUsPopUp;
+    public Template storeNotice = null!;
+    public Image blackTexture = null!;
+    public SceneObject rateUsCanvas = null!;
+    public SceneObject rateUsPopUp = null!;
     public bool isCounterBased;
     public int afterHowMuchIteration = 4;
 
@@ -47,7 +47,7 @@ public sealed class RateUsScript : Behaviour
     /// The prompt darkens the screen or shows, or is still fading out after an answer: whoever put it
     /// up leaves it until it is done.
     /// </summary>
-    public bool IsUp => blackTexture is { TouchTarget: true } || fadingOut.IsRunning;
+    public bool IsUp => blackTexture.TouchTarget || fadingOut.IsRunning;
 
     /// <summary>The last prompt's pop-up is up: the back key belongs to it.</summary>
     public static bool IsShowing => instance is { Owner.IsDestroyed: false, rateUsPopUp.ActiveInHierarchy: true };
@@ -64,7 +64,7 @@ public sealed class RateUsScript : Behaviour
     // The back key on the shown pop-up answers "Later".
     protected override void Update()
     {
-        if (!GameInput.BackKeyReleased || rateUsPopUp is not { ActiveInHierarchy: true }) return;
+        if (!GameInput.BackKeyReleased || !rateUsPopUp.ActiveInHierarchy) return;
         GameInput.ConsumeBackKey();
         WillRateUsLaterButton();
     }
@@ -72,7 +72,6 @@ public sealed class RateUsScript : Behaviour
     public void ShowRateUsPopUp()
     {
         if (GameSettings.GetInt(IsWeRated) != 0 || !GameDevice.HasNetwork) return;
-        if (blackTexture is null) return;
         blackTexture.TouchTarget = true;
         Tween.Color(blackTexture, Dimmed, FadeSeconds).OnComplete(PauseOnPopUp);
     }
@@ -86,8 +85,8 @@ public sealed class RateUsScript : Behaviour
             StandDown();
             return;
         }
-        rateUsCanvas?.SetActive(true);
-        rateUsPopUp?.SetActive(true);
+        rateUsCanvas.SetActive(true);
+        rateUsPopUp.SetActive(true);
         GameTime.TimeScale = 0;
         paused = true;
     }
@@ -98,7 +97,7 @@ public sealed class RateUsScript : Behaviour
         if (!paused) return;
         Resume();
         StandDown();
-        rateUsPopUp?.SetActive(false);
+        rateUsPopUp.SetActive(false);
     }
 
     private void Resume()
@@ -133,19 +132,16 @@ public sealed class RateUsScript : Behaviour
 
     private void Hide()
     {
-        if (blackTexture is not null)
-        {
-            blackTexture.TouchTarget = false;
-            fadingOut = Tween.Color(blackTexture, Color4.Clear, FadeSeconds);
-        }
-        rateUsCanvas?.SetActive(false);
-        rateUsPopUp?.SetActive(false);
+        blackTexture.TouchTarget = false;
+        fadingOut = Tween.Color(blackTexture, Color4.Clear, FadeSeconds);
+        rateUsCanvas.SetActive(false);
+        rateUsPopUp.SetActive(false);
     }
 
     // At once, without the fade: nobody sees the overlay of a prompt that is put away.
     private void StandDown()
     {
-        blackTexture!.TouchTarget = false;
+        blackTexture.TouchTarget = false;
         blackTexture.Color = Color4.Clear;
     }
 }

@@ -7,8 +7,8 @@ namespace CookingGame.Game.Shell;
 /// </summary>
 public sealed class StoreNotice : Behaviour
 {
-    public SceneObject? panel;
-    public Label? sentence;
+    public SceneObject panel = null!;
+    public Label sentence = null!;
 
     /// <summary>The opener failed on the page named by {address}.</summary>
     public TextKey cannotOpen;
@@ -35,18 +35,15 @@ public sealed class StoreNotice : Behaviour
     }
 
     /// <summary>The sentence on screen now, or null.</summary>
-    public string? Shown => panel is { ActiveSelf: true } ? sentence?.Text : null;
+    public string? Shown => panel.ActiveSelf ? sentence.Text : null;
 
     private void Tell(string? address)
     {
         // The player reads the address as a browser shows it.
         var page = address?.Replace("https://", "", StringComparison.Ordinal).Replace("http://", "", StringComparison.Ordinal);
-        if (sentence is not null)
-        {
-            if (page is null) Languages.Show(sentence, noPage);
-            else Languages.Show(sentence, cannotOpen, TextValue.Plain("address", page));
-        }
-        panel?.SetActive(true);
+        if (page is null) Languages.Show(sentence, noPage);
+        else Languages.Show(sentence, cannotOpen, TextValue.Plain("address", page));
+        panel.SetActive(true);
         left = showSeconds;
     }
 
@@ -54,6 +51,6 @@ public sealed class StoreNotice : Behaviour
     {
         if (left <= 0) return;
         left -= GameTime.DeltaTime;
-        if (left <= 0) panel?.SetActive(false);
+        if (left <= 0) panel.SetActive(false);
     }
 }

@@ -17,17 +17,17 @@ public static class StorePage
     /// Opens this platform's page. <paramref name="done"/> hears whether the system's opener
     /// succeeded, perhaps frames later; on a failure the notice tells the player.
     /// </summary>
-    public static void Open(string id, Template? notice, Action<bool>? done = null)
+    public static void Open(string id, Template notice, Action<bool>? done = null)
     {
         if (Address(StoreAddress.Platform, id) is not { } address)
         {
-            Tell(notice, null);
+            StoreNotice.Show(notice, null);
             done?.Invoke(false);
             return;
         }
         GameDevice.OpenUrl(address, opened =>
         {
-            if (!opened) Tell(notice, address);
+            if (!opened) StoreNotice.Show(notice, address);
             done?.Invoke(opened);
         });
     }
@@ -70,10 +70,5 @@ public static class StorePage
             return null;
         }
         return address;
-    }
-
-    private static void Tell(Template? notice, string? address)
-    {
-        if (notice is not null) StoreNotice.Show(notice, address);
     }
 }

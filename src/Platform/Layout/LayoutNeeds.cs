@@ -24,7 +24,8 @@ namespace CookingGame.Platform.Layout;
 /// </list>
 ///
 /// A field with a count, children or component need must be filled in the layout (a name need alone
-/// allows an empty field). Every field is checked, written in the layout or not, once all the fields of
+/// allows an empty field), and so must a field declared not nullable (<c>public SceneObject lid = null!;</c>):
+/// the game uses it without asking. A nullable field (<c>SceneObject?</c>) may stay empty. Every field is checked, written in the layout or not, once all the fields of
 /// the scene or template are filled. A failure reads "layout FILE: OBJECT: script: FIELD: problem;
 /// scene not loaded".
 /// </summary>
@@ -37,11 +38,20 @@ internal static class LayoutNeeds
         {
             var at = json.At(field.Name);
             var value = field.GetValue(behaviour);
+            CheckFilled(field, value, at);
             CheckName(field, value, at);
             CheckCount(field, value, at, behaviour);
             CheckNumbered(field, value, at);
             CheckObjects(field, value, at);
         }
+    }
+
+    // Asked only of an empty field, so a filled scene pays nothing for it.
+    private static void CheckFilled(FieldInfo field, object? value, Json at)
+    {
+        if (value is not null || field.FieldType.IsValueType) return;
+        if (new NullabilityInfoContext().Create(field).WriteState == NullabilityState.NotNull)
+            throw at.Error("not set; the game needs it here");
     }
 
     private static void CheckName(FieldInfo field, object? value, Json at)

@@ -71,6 +71,22 @@ public class LayoutNeedsTests
         Assert.Equal(0, t.World.SceneIndex);
     }
 
+    // A field declared not nullable is used without asking; a nullable one may stay empty.
+    [Theory]
+    [InlineData("\"lid\": \"Lid\", \"spare\": \"Lid\"", null)]
+    [InlineData("\"lid\": \"Lid\"", null)]
+    [InlineData("\"spare\": \"Lid\"", "Box: script: lid: not set; the game needs it here")]
+    public void AFieldDeclaredNotNullable_MustBeFilled(string fields, string? expected)
+    {
+        var scene = $$"""{ "objects": [ { "name": "Box", "script": { "class": "FilledScript", "fields": { {{fields}} } } }, { "name": "Lid" } ] }""";
+        using var t = new TestWorld(new() { ["scenes/1-test.json"] = scene });
+        Assert.True(t.World.LoadSceneNow(0));
+
+        Assert.Equal(expected is null, t.World.LoadSceneNow(1));
+
+        Assert.Equal(expected is null ? null : $"layout assets/scenes/1-test.json: {expected}; scene not loaded", t.World.LastLoadError);
+    }
+
     [Fact]
     public void ATemplateShortOfWhatItsScriptReads_IsRefusedWhenChecked_AndSoIsASceneThatWouldCopyIt()
     {
@@ -86,6 +102,13 @@ public class LayoutNeedsTests
         Assert.False(t.World.LoadSceneNow(1));
         Assert.Equal(expected, t.World.LastLoadError);
     }
+}
+
+/// <summary>A script with one object it cannot do without and one it can.</summary>
+public sealed class FilledScript : Behaviour
+{
+    public SceneObject lid = null!;
+    public SceneObject? spare;
 }
 
 /// <summary>A script that copies a template.</summary>

@@ -101,8 +101,8 @@ public sealed partial class Burger
     {
         KitchenParts.MakeLive(knifeItem);
         KitchenParts.Sprite(trayPotatos, false);
-        trayPotatos!.GetChild(FirstHalf).SetActive(true);
-        trayPotatos!.GetChild(SecondHalf).SetActive(true);
+        trayPotatos.GetChild(FirstHalf).SetActive(true);
+        trayPotatos.GetChild(SecondHalf).SetActive(true);
         var first = KitchenParts.Entry(trayPotato, 0);
         KitchenParts.Collider(first, true);
         knifeItem.Position = hand.PreviousPosition;
@@ -158,7 +158,7 @@ public sealed partial class Burger
     {
         var strip = hand.SelectedItem!;
         hand.Accept(strip, plateCollider);
-        Tween.Jump(strip, plateCollider!.Position, PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => StripOnPlate(strip));
+        Tween.Jump(strip, plateCollider.Position, PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => StripOnPlate(strip));
     }
 
     // The number of strips already on the plate; each strip shows the next pile.
@@ -168,12 +168,12 @@ public sealed partial class Burger
         if (stripsOnPlate >= LastStrip)
         {
             frame.ShowNextButton();
-            plateCollider!.GetChild(stripsOnPlate).SetActive(true);
+            plateCollider.GetChild(stripsOnPlate).SetActive(true);
             stripsOnPlate = 0;
         }
         else
         {
-            plateCollider!.GetChild(stripsOnPlate).SetActive(true);
+            plateCollider.GetChild(stripsOnPlate).SetActive(true);
             var second = KitchenParts.Entry(cuttingPotato, 1);
             if (stripsOnPlate % 2 == 0 && second is not null) HintArrow.Show(Over(second));
             stripsOnPlate++;

@@ -66,7 +66,7 @@ public sealed partial class Burger
         if (friesInBox < FriesInABox)
         {
             friesInBox++;
-            fryingBoxCollider!.GetChild(friesInBox).SetActive(true);
+            fryingBoxCollider.GetChild(friesInBox).SetActive(true);
             // The heap in the basket goes down in four stages as the box fills.
             var stage = friesInBox switch { 3 => 1, 7 => 2, 11 => 3, 14 => 4, _ => 0 };
             if (stage > 0) tmp.GetChild(stage).SetActive(false);
@@ -126,7 +126,7 @@ public sealed partial class Burger
         KitchenParts.Collider(boxPack, false);
         KitchenParts.Sprite(boxPack, false);
         KitchenParts.Sprite(KitchenParts.Child(boxPack, PackFront), false);
-        boxPack!.GetChild(PackClosed).SetActive(true);
+        boxPack.GetChild(PackClosed).SetActive(true);
         KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, Vector2.Zero, Clips.Voice.Fantastic);
         frame.ShowNextButton();
         HintArrow.Hide();

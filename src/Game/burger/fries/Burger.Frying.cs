@@ -53,7 +53,7 @@ public sealed partial class Burger
         var first = dips == 0;
         dips++;
         basket.GetChild(BasketFries).SetActive(!first);
-        fryvanCollider!.GetChild(FryerFries).SetActive(first);
+        fryvanCollider.GetChild(FryerFries).SetActive(first);
     }
 
     private void TipBasketBack(SceneObject basket) =>

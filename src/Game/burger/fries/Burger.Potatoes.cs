@@ -129,7 +129,7 @@ public sealed partial class Burger
             return;
         }
         KitchenParts.MakeLive(KitchenParts.Entry(potatos, peeled));
-        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, new Vector2(plateCollider!.Position.X, plateCollider.Position.Y), Clips.Voice.GoodJob + id + 2);
+        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, new Vector2(plateCollider.Position.X, plateCollider.Position.Y), Clips.Voice.GoodJob + id + 2);
     }
 
     // All three are peeled: the knife comes in, and then the first potato can go to the board.
