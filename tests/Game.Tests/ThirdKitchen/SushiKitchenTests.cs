@@ -11,7 +11,7 @@ namespace CookingGame.Tests.ThirdKitchen;
 /// A new kitchen is its stations and its layout: the test-only <see cref="Sushi"/> kitchen, with its
 /// own layout (sushi.json beside this file) as build index 5 and one entry in the order screen's
 /// table of kitchens, is played as a player plays it, from the order screen through the ride and
-/// back to the order screen.
+/// back to the order screen, and it pauses like the others.
 /// </summary>
 public class SushiKitchenTests
 {
@@ -37,6 +37,13 @@ public class SushiKitchenTests
         CloseAd(g);
 
         var sushi = g.Script<Sushi>();
+        // It pauses like every kitchen, with nothing of it in the pause's code.
+        g.PressBack();
+        Assert.True(g.Find("PausePanel").ActiveSelf);
+        Assert.NotNull(g.World.Frozen);
+        g.PressBack();
+        Assert.Null(g.World.Frozen);
+
         Drop(g, sushi.fish!, sushi.rice!, () => sushi.buttons[0].ActiveSelf, "the fish on the rice");
         Assert.False(Live(sushi.fish));
         Next(g, sushi.buttons[0]);
