@@ -34,16 +34,21 @@ internal sealed class PlayRecording
 
     public IReadOnlyList<Cue> Cues => cues;
 
+    /// <summary>Every log line, in order.</summary>
+    public IReadOnlyList<string> Lines => [.. cues.OfType<Line>().Select(l => l.Text)];
+
     /// <summary>The log lines that tell how the play went (<see cref="Telling"/>), in order.</summary>
-    public IReadOnlyList<string> TellingLines => [.. cues.OfType<Line>().Select(l => l.Text).Where(Telling)];
+    public IReadOnlyList<string> TellingLines => [.. Lines.Where(Telling)];
 
     /// <summary>
     /// Lines both runs write alike: the scenes shown, the privacy notice's answer, the stations' steps
-    /// ("ok" per bowl ingredient, "id N" per topping or stack layer, a plain number per potato cut) and
-    /// the kitchen's draws ("rnd N"). Anything else (pictures, sound, timings) belongs to one host only.
+    /// ("ok" per bowl ingredient, "id N" per topping or stack layer, a plain number per potato cut),
+    /// the kitchen's draws ("rnd N") and the full-screen ads shown (one comes between two kitchen
+    /// screens). Anything else (pictures, sound, timings) may belong to one host only.
     /// </summary>
     public static bool Telling(string line) =>
         line is "ok" or "initialize" or "Not initialize"
+        || line.StartsWith("ads: showing ", StringComparison.Ordinal)
         || (line.StartsWith("scene: ", StringComparison.Ordinal) && line.EndsWith(" shown", StringComparison.Ordinal))
         || (line.StartsWith("id ", StringComparison.Ordinal) && IsNumber(line[3..]))
         || (line.StartsWith("rnd ", StringComparison.Ordinal) && IsNumber(line[4..]))

@@ -13,7 +13,8 @@ namespace CookingGame.Tests.Window;
 /// pace; the program must log the same stations' lines and leave the same settings file after each
 /// order. Slow (several minutes), so it runs only when asked:
 /// <c>PIZZA_BURGER_REAL_ORDERS=/tmp/orders dotnet test --filter RealWindowOrders</c>, which also
-/// leaves screenshots of the order board, a kitchen and the ride of each order in that folder.
+/// leaves screenshots of the order board, a kitchen and the ride of each order in that folder, and
+/// both runs' logs.
 /// </summary>
 public sealed class RealWindowOrders(ITestOutputHelper output) : IDisposable
 {
@@ -59,11 +60,15 @@ public sealed class RealWindowOrders(ITestOutputHelper output) : IDisposable
 
             // Nothing more comes on the order screen than came headless.
             Thread.Sleep(1500);
-            Assert.Equal(order.Recording.TellingLines, replay.TellingLines);
             window.Close();
             Assert.Equal(0, game.WaitForExit(EndTime));
+            // Both runs' whole logs beside the pictures, for a reader who wants to compare the rest.
+            File.WriteAllLines(Path.Combine(shots, $"{n}-{order.Name}-headless.log"), order.Recording.Lines);
+            File.WriteAllLines(Path.Combine(shots, $"{n}-{order.Name}-window.log"), game.Lines);
+            Assert.Equal(order.Recording.TellingLines, replay.TellingLines);
             logged.AddRange(replay.TellingLines);
-            output.WriteLine($"{order.Name}: {(clock.Elapsed - started).TotalSeconds:F0} s in the window, {order.Recording.TellingLines.Count} lines alike");
+            output.WriteLine($"{order.Name}: {(clock.Elapsed - started).TotalSeconds:F0} s in the window, {order.Recording.TellingLines.Count} lines alike; "
+                + $"only in the window's log: [{string.Join(" | ", Except(game.Lines, order.Recording.Lines))}], only headless: [{string.Join(" | ", Except(order.Recording.Lines, game.Lines))}]");
             game.Dispose();
             game = null;
 
@@ -76,6 +81,14 @@ public sealed class RealWindowOrders(ITestOutputHelper output) : IDisposable
             Assert.Equal(logged, File.ReadLines(Path.Combine(WindowDir, "log.txt")).Where(PlayRecording.Telling));
         }
         output.WriteLine($"the whole cycle: {clock.Elapsed.TotalSeconds:F0} s; screenshots in {shots}");
+    }
+
+    /// <summary>The lines of <paramref name="these"/> left when each line of <paramref name="those"/> takes one alike away.</summary>
+    private static List<string> Except(IEnumerable<string> these, IEnumerable<string> those)
+    {
+        var left = these.ToList();
+        foreach (var line in those) left.Remove(line);
+        return left;
     }
 
     /// <summary>The order board, a kitchen's screen, the middle and the end of the ride.</summary>

@@ -33,19 +33,21 @@ internal sealed class WindowReplay(GameProcess game, WindowDriver window, string
     // The window's size, asked once a gesture (each ask is a run of xdotool).
     private Area size;
 
+    // For a failure's message: the press the missing line should have followed.
+    private Pointer? lastPress;
+
     /// <summary>The program's telling lines so far (<see cref="Telling"/>).</summary>
     public List<string> TellingLines => [.. game.Lines.Where(Telling)];
 
     /// <summary>
-    /// Plays the recording's cues in order. The program's telling lines before it started are
-    /// <paramref name="before"/>; throws with what was awaited and what came instead when the
-    /// program's lines part from the recording's or do not come in time.
+    /// Plays the recording's cues in order, from the program's start; throws with what was awaited and
+    /// what came instead when the program's lines part from the recording's or do not come in time.
     /// </summary>
-    public void Play(PlayRecording recording, int before = 0)
+    public void Play(PlayRecording recording)
     {
         var clock = Stopwatch.StartNew();
         var anchor = (Frame: 0, At: TimeSpan.Zero);
-        var expected = before;
+        var expected = 0;
         var pointer = Vector2.Zero;
         for (var i = 0; i < recording.Cues.Count; i++)
         {
@@ -60,6 +62,7 @@ internal sealed class WindowReplay(GameProcess game, WindowDriver window, string
                 case Pointer { Hand: Hand.Down } press:
                     SleepUntil(clock, due);
                     size = window.Bounds;
+                    lastPress = press;
                     pointer = MoveTo(press.World);
                     Thread.Sleep(HoldMs);
                     Xdo("mousedown", "1");
@@ -95,7 +98,7 @@ internal sealed class WindowReplay(GameProcess game, WindowDriver window, string
         if (came && lines[count - 1] == line && !game.HasExited) return;
         var got = came ? $"'{lines[count - 1]}'" : game.HasExited ? "the program's end" : "nothing in time";
         throw new Xunit.Sdk.XunitException(
-            $"cue {cue}: the window run's line {count} should be '{line}' as headless, got {got}; its lines:\n  {string.Join("\n  ", lines)}\nits output:\n{game.Output}");
+            $"cue {cue}: the window run's line {count} should be '{line}' as headless, got {got} (the last press: {lastPress}); its lines:\n  {string.Join("\n  ", lines)}\nits output:\n{game.Output}");
     }
 
     private static void SleepUntil(Stopwatch clock, TimeSpan due)
