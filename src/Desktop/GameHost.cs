@@ -20,6 +20,10 @@ internal sealed class GameHost : IDisposable
     private readonly DataFolder data;
     private readonly ISoundDevice sound;
     private readonly string assetRoot;
+    private readonly InputSampler input;
+    private readonly FullScreenSetting fullScreen = new();
+    private readonly AwayIdle idle = new();
+    private readonly CursorPainter cursor;
     private int shownScene = -1;
     private bool iconShown;
     private Task<RasterResult>? icon;
@@ -36,6 +40,8 @@ internal sealed class GameHost : IDisposable
         this.assetRoot = assetRoot;
         Text = new TextPainter(assetRoot, log.Line, typeface);
         Renderer = new WorldRenderer(pictures, Text);
+        cursor = new CursorPainter(pictures);
+        input = new InputSampler(QuickClicks.ForThisDesktop(log.Line));
     }
 
     public GameLog Log { get; }
@@ -132,10 +138,11 @@ internal sealed class GameHost : IDisposable
     /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
     public void Frame(float seconds)
     {
-        var keys = GameWindow.ReadKeyPresses();
-        if (keys.Fullscreen) GameWindow.ToggleFullscreen();
+        var devices = input.Read();
+        if (idle.Still(World, devices, input.FullscreenPresses + input.SoundPresses)) return;
+        fullScreen.Follow(World, input.FullscreenPresses);
         GameWindow.SetScreen(World.Camera);
-        GameWindow.SampleInput(World, keys);
+        World.Feed(devices, seconds);
         World.Step(seconds);
         if (World.SceneIndex != shownScene)
         {
@@ -143,7 +150,7 @@ internal sealed class GameHost : IDisposable
             Log.Line($"scene: {shownScene} shown");
         }
         // M turns the sound on or off anywhere, even over a full-screen ad.
-        if (keys.Sound) SoundSetting.Toggle();
+        for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
         (sound as RaylibSoundDevice)?.Update();
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
@@ -169,6 +176,7 @@ internal sealed class GameHost : IDisposable
         try
         {
             Renderer.Draw(World);
+            cursor.Draw(World);
         }
         finally
         {
@@ -186,6 +194,7 @@ internal sealed class GameHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !QuitRequested)
         {
+            if (idle.Rest()) continue;
             try
             {
                 Frame(Raylib.GetFrameTime());
@@ -209,6 +218,7 @@ internal sealed class GameHost : IDisposable
         World.Shutdown();
         Pictures.Dispose();
         Text.Dispose();
+        input.Dispose();
         (sound as IDisposable)?.Dispose();
         data.Dispose();
     }

@@ -4,3 +4,4 @@ global using CookingGame.Desktop.Pictures;
 global using CookingGame.Desktop.Audio;
 global using CookingGame.Desktop.Text;
 global using CookingGame.Desktop.Window;
+global using CookingGame.Desktop.Input;

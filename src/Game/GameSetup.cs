@@ -25,6 +25,7 @@ public static class GameSetup
     {
         GameStatics.Reset();
         var world = new World(Shell.SoundSetting.Wrap(services));
+        Shell.PlayerInput.Connect(world);
         world.CheckTemplates();
         world.SceneLoadFailed = failure => Shell.LoadingScene.ShowLoadFailure(world, failure);
         if (!world.LoadSceneNow(0)) throw new InvalidOperationException(world.LastLoadError);

@@ -12,5 +12,6 @@ internal static class GameStatics
         GameController.ResetStatics();
         MainScript.ResetStatics();
         RateUsScript.ResetStatics();
+        SettingsPanel.ResetStatics();
     }
 }

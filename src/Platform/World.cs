@@ -1,3 +1,4 @@
+using System.Numerics;
 using CookingGame.Platform.Ads;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
@@ -47,14 +48,20 @@ public sealed class World
     private readonly List<ParticleEffect> particles = [];
     private readonly List<AudioSource> audioSources = [];
     private readonly InterfaceInput interfaceInput;
+    private readonly LiveThings liveThings;
     private readonly LayoutBuilder builder;
     private int requestedScene = -1;
+
+    // A finger held when the game froze and let go under the panel: the game hears the lift when it goes on.
+    private bool liftOwed;
 
     public World(WorldServices services)
     {
         Services = services;
         builder = new LayoutBuilder(services.Assets, services.Scripts);
         interfaceInput = new InterfaceInput(this);
+        liveThings = new LiveThings(this, interfaceInput);
+        Input.Driver.NextTarget = liveThings.After;
         current = this;
     }
 
@@ -102,12 +109,79 @@ public sealed class World
     /// <summary>The message of the last failed scene load, naming the file and the place.</summary>
     public string? LastLoadError => LastLoadFailure?.Error.Message;
 
+    /// <summary>Where the hint arrow points now, or null (the game tells); the pointer's Tab visits it.</summary>
+    public Func<Vector2?>? HintPoint
+    {
+        get => liveThings.HintPoint;
+        set => liveThings.HintPoint = value;
+    }
+
+    /// <summary>The places Tab visits now, in order.</summary>
+    public IReadOnlyList<Vector2> PointerTargets => liveThings.Targets();
+
+    /// <summary>The close button of a full-screen ad that covers the game, if one does.</summary>
+    public Vector2? AdClose => liveThings.AdClose;
+
+    /// <summary>The button a press under the pointer would reach (the focused one), or null.</summary>
+    public Button? ButtonUnderPointer => liveThings.ButtonAt(Input.PointerWorld);
+
     // ---- the frame ----
+
+    /// <summary>Sets this frame's input from everything the devices did since the last frame.</summary>
+    public void Feed(in InputFrame frame, float realSeconds) =>
+        Input.Feed(frame, Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds), Camera);
+
+    /// <summary>
+    /// The game is paused under <paramref name="overlay"/> (a scene root: the pause panel): no game
+    /// time passes, nothing but the overlay's behaviours and buttons run, and every sound holds where
+    /// it is. Freezing again moves the freeze to another overlay.
+    /// </summary>
+    public void Freeze(SceneObject overlay)
+    {
+        if (Frozen is null)
+        {
+            Services.Sound.PauseAll();
+            liftOwed = Input.Pointer.Held;
+        }
+        Frozen = overlay;
+        interfaceInput.Only = overlay;
+        Input.Driver.Carry.Drop();
+    }
+
+    /// <summary>The game goes on where it stopped; the sounds too.</summary>
+    public void Thaw()
+    {
+        if (Frozen is null) return;
+        Frozen = null;
+        interfaceInput.Only = null;
+        Services.Sound.ResumeAll();
+    }
+
+    /// <summary>The overlay the game is paused under, or null while it runs.</summary>
+    public SceneObject? Frozen { get; private set; }
 
     /// <summary>One frame: input must be sampled before. While a full-screen ad is shown no game time passes.</summary>
     public void Step(float realSeconds)
     {
+        StepGame(realSeconds);
+        Input.PointerWorld = Camera.ScreenToWorld(Input.Pointer.ScreenPosition);
+        var holding = (Input.Pointer.Held && Input.Holding?.Invoke() == true) || Input.Driver.Carry.Carrying;
+        Input.Look = liveThings.LookAt(Input.PointerWorld, holding);
+    }
+
+    private void StepGame(float realSeconds)
+    {
         Device.Poll();
+        if (Frozen is not null)
+        {
+            StepFrozen(realSeconds);
+            return;
+        }
+        if (liftOwed)
+        {
+            liftOwed = false;
+            if (!Input.Pointer.Held) Input.Lift();
+        }
         var ads = Ads as HouseAdNetwork;
         var unscaled = Math.Clamp(realSeconds, 0, GameClock.MaxFrameSeconds);
         ads?.Advance(unscaled);
@@ -129,15 +203,31 @@ public sealed class World
         Tweens.Advance(dt);
         Physics.Step(dt);
         AdvanceAnimatorsAndParticles(dt);
-        if (requestedScene >= 0)
-        {
-            var index = requestedScene;
-            requestedScene = -1;
-            if (!LoadSceneNow(index)) SceneLoadFailed?.Invoke(LastLoadFailure!);
-        }
+        LoadRequestedScene();
     }
 
-    private void RunStarts()
+    // Frozen: the clock stands (no game time), and only the overlay's own scripts and buttons run.
+    // A button that resumes the game does so for the next frame: the rest of this one stays the panel's.
+    private void StepFrozen(float realSeconds)
+    {
+        var overlay = Frozen!;
+        Clock.Begin(realSeconds, frozen: true);
+        interfaceInput.Process();
+        RunStarts(overlay);
+        RunUpdates(overlay);
+        LoadRequestedScene();
+    }
+
+    private void LoadRequestedScene()
+    {
+        if (requestedScene < 0) return;
+        var index = requestedScene;
+        requestedScene = -1;
+        if (!LoadSceneNow(index)) SceneLoadFailed?.Invoke(LastLoadFailure!);
+    }
+
+    // Behaviours outside the overlay keep waiting for their Start while the game is frozen.
+    private void RunStarts(SceneObject? only = null)
     {
         if (pendingStart.Count == 0) return;
         startBuffer.Clear();
@@ -146,17 +236,25 @@ public sealed class World
         foreach (var b in startBuffer)
         {
             if (b.StartDone || b.Owner.IsDestroyed) continue;
-            if (!b.IsLive) { pendingStart.Add(b); continue; }
+            if (!b.IsLive || (only is not null && !IsUnder(b.Owner, only))) { pendingStart.Add(b); continue; }
             b.StartDone = true;
             b.RunStart();
         }
     }
 
-    private void RunUpdates()
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private void RunUpdates(SceneObject? only = null)
     {
         behaviourBuffer.Clear();
         rootBuffer.Clear();
-        rootBuffer.AddRange(roots);
+        if (only is not null) rootBuffer.Add(only);
+        else rootBuffer.AddRange(roots);
         foreach (var root in rootBuffer) CollectLive(root, behaviourBuffer);
         foreach (var b in behaviourBuffer)
             if (b.StartDone && b.IsLive && !b.Owner.IsDestroyed) b.RunUpdate();
@@ -232,6 +330,9 @@ public sealed class World
             return false;
         }
         Clock.TimeScale = 1;
+        Thaw();
+        liftOwed = false;
+        Input.Driver.Carry.Drop();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             var root = roots[i];

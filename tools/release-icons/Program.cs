@@ -3,13 +3,14 @@ using Svg.Skia;
 
 // release-icons render ICON.svg OUT-DIR
 //   writes OUT-DIR/png/NxN.png for the Linux sizes and OUT-DIR/app-icon.ico for Windows.
-// release-icons check-exe PROGRAM.exe
-//   fails unless the Windows program is a window program (no console) with an icon inside.
+// release-icons check-exe PROGRAM.exe NAME VERSION
+//   fails unless the Windows program is a window program (no console) with an icon inside and a
+//   version resource that names the game and its version.
 
-if (args is ["check-exe", var exe]) return CheckExe(exe);
+if (args is ["check-exe", var exe, var name, var version]) return ExeCheck.Run(exe, name, version);
 if (args is not ["render", var source, var outDir])
 {
-    Console.Error.WriteLine("usage: release-icons render ICON.svg OUT-DIR | release-icons check-exe PROGRAM.exe");
+    Console.Error.WriteLine("usage: release-icons render ICON.svg OUT-DIR | release-icons check-exe PROGRAM.exe NAME VERSION");
     return 2;
 }
 if (!File.Exists(source))
@@ -46,51 +47,6 @@ var entries = windowsSizes.Select(size =>
 File.WriteAllBytes(Path.Combine(outDir, "app-icon.ico"), Ico(entries));
 Console.WriteLine($"release-icons: {linuxSizes.Length} PNG sizes and app-icon.ico ({windowsSizes.Length} sizes) in {outDir}");
 return 0;
-
-// Reads the PE headers: the subsystem (2 is a window program) and the resource types at the root
-// of the resource tree (3 icon images, 14 the icon group Explorer shows).
-static int CheckExe(string exe)
-{
-    try
-    {
-        var d = File.ReadAllBytes(exe);
-        int U16(int at) => BitConverter.ToUInt16(d, at);
-        int S32(int at) => BitConverter.ToInt32(d, at);
-        var pe = S32(0x3c);
-        if (pe <= 0 || pe + 24 > d.Length || S32(pe) != 0x4550) throw new InvalidDataException("not a PE file");
-        var sections = U16(pe + 6);
-        var optional = pe + 24;
-        var optionalSize = U16(pe + 20);
-        var directories = optional + (U16(optional) == 0x20b ? 112 : 96);
-        var subsystem = U16(optional + 68);
-        var resourceRva = S32(directories + 8 * 2);
-        var root = -1;
-        for (var i = 0; i < sections; i++)
-        {
-            var s = optional + optionalSize + 40 * i;
-            int virtualSize = S32(s + 8), address = S32(s + 12), rawSize = S32(s + 16), raw = S32(s + 20);
-            if (resourceRva >= address && resourceRva < address + Math.Max(virtualSize, rawSize)) root = resourceRva - address + raw;
-        }
-        if (root < 0) throw new InvalidDataException("no resources");
-        var count = U16(root + 12) + U16(root + 14);
-        var types = Enumerable.Range(0, count).Select(i => S32(root + 16 + 8 * i)).ToHashSet();
-        var problems = new List<string>();
-        if (subsystem != 2) problems.Add($"subsystem {subsystem}, not a window program (2): a console window would open beside the game");
-        if (!types.Contains(3) || !types.Contains(14)) problems.Add("no icon inside");
-        if (problems.Count == 0)
-        {
-            Console.WriteLine($"release-icons: {exe}: a window program with its icon");
-            return 0;
-        }
-        Console.Error.WriteLine($"release-icons: {exe}: {string.Join("; ", problems)}");
-        return 1;
-    }
-    catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"release-icons: {exe}: {e.Message}");
-        return 1;
-    }
-}
 
 static SKBitmap Render(SKPicture picture, int size)
 {

@@ -8,7 +8,7 @@ namespace CookingGame.Desktop.Audio;
 /// pool of aliases per clip so they layer over each other; a channel's own clip plays as a stream
 /// when it loops (seamless), else as a sound; stopping a channel stops its clip.
 /// </summary>
-internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
+internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 {
     private const int CopiesPerClip = 4;
 

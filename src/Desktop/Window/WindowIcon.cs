@@ -1,17 +1,22 @@
 using Raylib_cs;
+using SkiaSharp;
 
 namespace CookingGame.Desktop.Window;
 
 /// <summary>
 /// The window's icon: the game's badge from the pictures, made off the main thread like every
-/// picture (from the picture cache on a second start) and handed to the window when it is ready.
+/// picture (from the picture cache on a second start) and handed to the window when it is ready,
+/// in the sizes desktops pick from for title bars, task bars and window switchers.
 /// </summary>
 internal static class WindowIcon
 {
     public const string Picture = "sprites/shell/app-icon.svg";
 
-    /// <summary>Pixels a side; window managers scale it for their own bars.</summary>
-    public const int Side = 64;
+    /// <summary>Pixels a side of the largest size; the smaller ones are scaled down from it.</summary>
+    public const int Side = 256;
+
+    /// <summary>The sizes handed to the window, largest first.</summary>
+    public static readonly int[] Sides = [256, 128, 64, 48, 32, 24, 16];
 
     /// <summary>On any thread: the icon's pixels (premultiplied, as every picture is made), or why not.</summary>
     public static RasterResult Make(PictureSource source, string assetRoot) =>
@@ -27,24 +32,35 @@ internal static class WindowIcon
                 log($"window: the icon {made.Job.File} could not be read ({made.Error}); the window keeps the default icon");
                 return;
             }
-            // The window system wants plain (not premultiplied) RGBA.
-            var rgba = pixels.Base;
-            for (var i = 0; i < rgba.Length; i += 4)
+            var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var largest = new SKBitmap();
+            largest.InstallPixels(info, pixels.Data, info.RowBytes);
+            // All sizes in one block, largest first, each in the plain RGBA the window system wants.
+            var all = Sides.SelectMany(side => Straight(largest, side)).ToArray();
+            var images = stackalloc Image[Sides.Length];
+            fixed (byte* block = all)
             {
-                var a = rgba[i + 3];
-                if (a is 0 or 255) continue;
-                for (var c = 0; c < 3; c++) rgba[i + c] = (byte)Math.Min(255, (rgba[i + c] * 255 + a / 2) / a);
+                var at = block;
+                for (var i = 0; i < Sides.Length; i++)
+                {
+                    images[i] = new Image { Data = at, Width = Sides[i], Height = Sides[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    at += Sides[i] * Sides[i] * 4;
+                }
+                // The window system copies the pixels.
+                Raylib.SetWindowIcons(images, Sides.Length);
             }
-            var image = new Image
-            {
-                Data = (void*)pixels.Data,
-                Width = pixels.Width,
-                Height = pixels.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The window system copies the pixels.
-            Raylib.SetWindowIcon(image);
         }
+    }
+
+    // One size, smoothly scaled down, in the plain (not premultiplied) RGBA the window system wants.
+    private static byte[] Straight(SKBitmap source, int side)
+    {
+        var info = new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var scaled = side == source.Width ? source.Copy() : source.Resize(info, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        using var image = SKImage.FromBitmap(scaled);
+        using var plain = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!image.ReadPixels(plain.Info, plain.GetPixels(), plain.RowBytes, 0, 0))
+            throw new InvalidOperationException($"the {side} px window icon could not be converted to plain RGBA");
+        return plain.Bytes;
     }
 }

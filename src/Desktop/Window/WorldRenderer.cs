@@ -59,7 +59,8 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
             if (c is Image image) DrawImage(image);
             else if (c is Label label) DrawLabel(label);
         }
-        if (world.Ads is HouseAdNetwork ads) DrawAds(ads);
+        // The pause panel covers the whole game; the banner waits under it.
+        if (world.Ads is HouseAdNetwork ads && world.Frozen is null) DrawAds(ads);
         DrawBars(world.Camera.ScreenSize);
         Raylib.EndBlendMode();
     }

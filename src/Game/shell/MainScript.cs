@@ -21,11 +21,15 @@ public sealed class MainScript : Behaviour
     public static bool is_Create;
 
     public Template? game_Manager;
+    public Template? settings_Panel;
     public SceneObject? bike;
     public SceneObject? exit_Panel;
     public SceneObject? start_Privacy;
     public SceneObject? privacy_Policy;
     public string rateUsLink = "";
+
+    /// <summary>The sentence the player sees when "Rate us" could not open anything.</summary>
+    public Template? storeNotice;
 
     /// <summary>The speaker button's two faces; the one matching the sound setting shows.</summary>
     public SceneObject? soundOn_Icon;
@@ -36,6 +40,9 @@ public sealed class MainScript : Behaviour
 
     /// <summary>Characters a line of the folder's name may hold before it breaks after a '/'.</summary>
     private const int FolderLineLength = 44;
+
+    // This scene's copy of the settings panel, made the first time the gear is pressed.
+    private SceneObject? settings;
 
     internal static void ResetStatics() => is_Create = false;
 
@@ -77,7 +84,7 @@ public sealed class MainScript : Behaviour
     protected override void Update()
     {
         ShowSoundState();
-        if (!GameInput.BackKeyReleased || RateUsScript.IsShowing) return;
+        if (!GameInput.BackKeyReleased || RateUsScript.IsShowing || SettingsPanel.IsShowing) return;
         if (IsOpen(privacy_Policy)) HidePolicy();
         else ShowExit();
     }
@@ -141,6 +148,15 @@ public sealed class MainScript : Behaviour
 
     public void ShowPolicy() => privacy_Policy?.SetActive(true);
 
+    /// <summary>The gear: the settings panel over the menu, which goes on behind it.</summary>
+    public void ShowSettings()
+    {
+        if (settings_Panel is null || IsOpen(start_Privacy)) return;
+        if (settings is null || settings.IsDestroyed) settings = Scenes.Instantiate(settings_Panel);
+        Scenes.BringToFront(settings);
+        settings.Require<SettingsPanel>().Open();
+    }
+
     public void HidePolicy() => privacy_Policy?.SetActive(false);
 
     /// <summary>Opens the exit panel unless the notice or the policy is open.</summary>
@@ -171,7 +187,8 @@ public sealed class MainScript : Behaviour
         Bike();
     }
 
-    public void RateUs() => GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink);
+    /// <summary>Opens the game's rating page (a web page on a desktop, assets/store/pages.json).</summary>
+    public void RateUs() => StorePage.Open(rateUsLink, storeNotice);
 
     /// <summary>Play: always the order screen, through the loading screen; the argument is not used.</summary>
     public void SceneLoad(int scene)

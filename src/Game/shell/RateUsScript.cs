@@ -20,6 +20,9 @@ public sealed class RateUsScript : Behaviour
     public static int iterationCounter;
 
     public string rateUsLink = "";
+
+    /// <summary>The sentence the player sees when the rating page could not be opened.</summary>
+    public Template? storeNotice;
     public Image? blackTexture;
     public SceneObject? rateUsCanvas;
     public SceneObject? rateUsPopUp;
@@ -96,14 +99,14 @@ public sealed class RateUsScript : Behaviour
     }
 
     /// <summary>
-    /// Rate now. Only a store page that really opened counts as rated: the device refuses (and logs)
-    /// an identifier that is not a package name, a computer may have no opener at all, and an opener
-    /// may start and then fail (no program for store addresses); then the player may be asked again.
+    /// Rate now. Only a page that really opened counts as rated: the store file may name no page that
+    /// may be opened here, a computer may have no opener at all, and an opener may fail or never say
+    /// (no browser); then the player is told so, and may be asked again.
     /// </summary>
     public void rateUsButton()
     {
         Resume();
-        GameDevice.OpenUrl(DeviceService.StorePrefix + rateUsLink, CountIfOpened);
+        StorePage.Open(rateUsLink, storeNotice, CountIfOpened);
         Hide();
     }
 

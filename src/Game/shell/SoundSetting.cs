@@ -12,9 +12,20 @@ public static class SoundSetting
 
     public static bool IsOn => GameSettings.GetInt(SoundOff) == 0;
 
-    /// <summary>Wraps a world's sound device in the switch, set as the stored setting says.</summary>
-    public static WorldServices Wrap(WorldServices services) =>
-        services with { Sound = new SoundSwitch(services.Sound, on: services.Settings.GetInt(SoundOff) == 0) };
+    /// <summary>Wraps a world's sound device in the switch, set as the stored settings say.</summary>
+    public static WorldServices Wrap(WorldServices services)
+    {
+        var sound = new SoundSwitch(services.Sound, on: services.Settings.GetInt(SoundOff) == 0, KindOf);
+        foreach (var kind in Enum.GetValues<SoundKind>())
+            sound.Set(kind, services.Settings.GetInt(PlayerSettings.KeyOf(kind)) == 0);
+        return services with { Sound = sound };
+    }
+
+    /// <summary>The praise voices are the "good-" clips, the music the "-music" ones; every other clip is an effect.</summary>
+    public static SoundKind KindOf(SoundClip clip) =>
+        clip.Name.StartsWith("good-", StringComparison.Ordinal) ? SoundKind.Voices
+        : clip.Name.EndsWith("-music", StringComparison.Ordinal) ? SoundKind.Music
+        : SoundKind.Effects;
 
     public static void Toggle() => Set(!IsOn);
 

@@ -11,4 +11,10 @@ public interface ISoundDevice
 
     /// <summary>Stops everything (the program ends).</summary>
     void StopAll();
+
+    /// <summary>Holds every sound where it is (the game is paused).</summary>
+    void PauseAll();
+
+    /// <summary>Goes on with every sound held by <see cref="PauseAll"/>, from where it was.</summary>
+    void ResumeAll();
 }

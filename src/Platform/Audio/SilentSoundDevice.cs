@@ -10,4 +10,8 @@ public sealed class SilentSoundDevice : ISoundDevice
     public void Stop(int channel) { }
 
     public void StopAll() { }
+
+    public void PauseAll() { }
+
+    public void ResumeAll() { }
 }

@@ -19,7 +19,8 @@ namespace CookingGame.Platform.Behaviours;
 /// One frame, always in this order: sample input; answers of the system opener; interface clicks;
 /// pending Starts; Update of every active behaviour in hierarchy order; resume timed sequences;
 /// advance tweens and run their completions; step physics; advance animators and particles; scene
-/// loads; draw.
+/// loads; draw. While the game is paused under a panel (frozen), no game time passes and only the
+/// panel's own behaviours get their Start and Update; nothing else of the frame runs.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -2,11 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace CookingGame.Platform.Device;
 
-/// <summary>The device as the game sees it. Store addresses are checked before they are opened.</summary>
+/// <summary>The device as the game sees it. Addresses are checked before they are opened.</summary>
 public sealed partial class DeviceService(IDeviceBackend backend, Action<string> log)
 {
-    public const string StorePrefix = "market://details?id=";
-
     public bool HasNetwork => backend.Reachability != Reachability.NotReachable;
 
     public Reachability Reachability => backend.Reachability;
@@ -16,16 +14,16 @@ public sealed partial class DeviceService(IDeviceBackend backend, Action<string>
     private readonly List<Opening> openings = [];
 
     /// <summary>
-    /// Opens an address. A store address is opened only when its identifier is a plain package
-    /// name (letters, digits and underscores in dot-separated parts); anything else is refused and logged.
-    /// <paramref name="done"/> hears on the frame loop whether the system's opener succeeded: at once when
-    /// that is already known, else on a later frame (<see cref="Poll"/>). A failure is logged.
+    /// Opens an address: only a web page or this platform's store page (<see cref="StoreAddress"/>);
+    /// anything else is refused and logged. <paramref name="done"/> hears on the frame loop whether the
+    /// system's opener succeeded: at once when that is already known, else on a later frame
+    /// (<see cref="Poll"/>). A failure is logged.
     /// </summary>
     public void OpenUrl(string address, Action<bool>? done = null)
     {
-        if (address.StartsWith(StorePrefix, StringComparison.Ordinal) && !IsPackageName(address[StorePrefix.Length..]))
+        if (StoreAddress.Problem(address, StoreAddress.Platform) is { } problem)
         {
-            log($"device: refused to open '{address}': the store identifier is not a plain package name");
+            log($"device: refused to open '{address}': {problem}");
             done?.Invoke(false);
             return;
         }
@@ -64,6 +62,7 @@ public sealed partial class DeviceService(IDeviceBackend backend, Action<string>
         backend.Quit();
     }
 
+    /// <summary>Letters, digits and underscores in dot-separated parts, each starting with a letter.</summary>
     public static bool IsPackageName(string id) => id.Length <= 200 && PackageName().IsMatch(id);
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]

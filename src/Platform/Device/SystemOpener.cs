@@ -5,9 +5,10 @@ namespace CookingGame.Platform.Device;
 
 /// <summary>
 /// Runs the system's address opener (xdg-open on Linux) with the address as its last argument, never
-/// through a shell, and waits in the background for its exit status: only exit code 0 is success.
-/// An opener that has not ended after <see cref="Patience"/> has handed the address to a program
-/// that is showing it, and counts as success.
+/// through a shell, and waits in the background for its exit status: only an exit with code 0 is
+/// success. An opener that has not ended after <see cref="Patience"/> has not said that it worked
+/// (it may be a browser that never returns, or a program stuck asking): that is no success, and the
+/// opener is left running, since it may be showing the page.
 /// </summary>
 public sealed class SystemOpener(Func<string, ProcessStartInfo> startFor)
 {
@@ -51,7 +52,7 @@ public sealed class SystemOpener(Func<string, ProcessStartInfo> startFor)
             }
             catch (OperationCanceledException)
             {
-                return true;
+                return false;
             }
         }
     }

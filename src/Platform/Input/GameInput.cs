@@ -13,6 +13,9 @@ public static class GameInput
     /// <summary>Marks this frame's back key as answered, so nothing else acts on it too.</summary>
     public static void ConsumeBackKey() => World.Current.Input.ConsumeBack();
 
+    /// <summary>The window lost the focus or was minimised in this frame.</summary>
+    public static bool WindowAway => World.Current.Input.WindowAway;
+
     public static bool MultiTouchEnabled
     {
         get => World.Current.Input.MultiTouchEnabled;

@@ -11,6 +11,9 @@ internal sealed class InterfaceInput(World world)
 {
     private Button? pressed;
 
+    /// <summary>While the game is frozen, only this tree (the panel over it) takes presses.</summary>
+    public SceneObject? Only { get; set; }
+
     public void Process()
     {
         var pointer = world.Input.Pointer;
@@ -27,10 +30,25 @@ internal sealed class InterfaceInput(World world)
     /// <summary>The button that would take a press at the point, or null (nothing, or a plain touch target).</summary>
     public Button? Topmost(Vector2 point)
     {
+        var (found, blocked) = Search(point);
+        return blocked ? null : found;
+    }
+
+    /// <summary>A plain touch target (a panel's backdrop) lies over the point: nothing below it takes a press.</summary>
+    public bool Blocked(Vector2 point) => Search(point).Blocked;
+
+    private (Button? Found, bool Blocked) Search(Vector2 point)
+    {
         Button? found = null;
         var blocked = false;
+        if (Only is { } only)
+        {
+            Walk(only, point, ref found, ref blocked);
+            // Nothing outside the panel is reachable while the game is frozen under it.
+            return (found, blocked || found is null);
+        }
         for (var i = 0; i < world.Roots.Count; i++) Walk(world.Roots[i], point, ref found, ref blocked);
-        return blocked ? null : found;
+        return (found, blocked);
     }
 
     private static void Walk(SceneObject o, Vector2 point, ref Button? found, ref bool blocked)

@@ -19,10 +19,11 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
-    internal void Begin(float realSeconds)
+    /// <summary>A new frame; a frozen one (the game paused) lets no game time pass.</summary>
+    internal void Begin(float realSeconds, bool frozen = false)
     {
         UnscaledDeltaTime = Math.Clamp(realSeconds, 0, MaxFrameSeconds);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        DeltaTime = frozen ? 0 : UnscaledDeltaTime * TimeScale;
         Time += DeltaTime;
         FrameCount++;
     }

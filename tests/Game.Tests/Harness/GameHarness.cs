@@ -88,12 +88,37 @@ public sealed class GameHarness : IDisposable
 
     public void Frame()
     {
-        var screen = World.Camera.WorldToScreen(pointerWorld);
-        World.Input.Sample(new PointerState(wentDown, wentUp, held, screen), back);
+        if (Hands == PlayerHands.Mouse)
+        {
+            var screen = World.Camera.WorldToScreen(pointerWorld);
+            World.Input.Sample(new PointerState(wentDown, wentUp, held, screen), back);
+        }
+        else
+        {
+            World.Feed(keys.Frame(Hands, back), FrameSeconds);
+        }
         wentDown = wentUp = back = false;
         World.Step(FrameSeconds);
         AfterFrame?.Invoke();
     }
+
+    // ---- the hands the player plays with ----
+
+    /// <summary>
+    /// How the player's hands reach the game: the mouse put straight into the frame's pointer (the
+    /// default), or the keys or a gamepad through the input layer the window feeds, the pointer
+    /// steered to each place as a player steers it, with or without "Pick up with a click".
+    /// </summary>
+    public PlayerHands Hands { get; set; }
+
+    private readonly KeyHands keys = new();
+
+    /// <summary>Where the pointer of the input layer is now, in world units.</summary>
+    public Vector2 PointerNow => World.Input.Driver.World;
+
+    private bool Carrying => World.Input.Driver.Carry.Carrying;
+
+    private bool ClickToCarry => World.Input.Driver.Carry.Enabled;
 
     public void Frames(int count)
     {
@@ -124,11 +149,30 @@ public sealed class GameHarness : IDisposable
         pointerWorld = world;
         held = true;
         wentDown = true;
+        if (Hands == PlayerHands.Mouse)
+        {
+            Frame();
+            return;
+        }
+        keys.SteerTo(this, world);
+        // With "Pick up with a click" a press is a click: down in one frame, up in the next.
+        keys.Button(down: true);
         Frame();
+        if (ClickToCarry)
+        {
+            keys.Button(down: false);
+            Frame();
+        }
     }
 
     public void MoveTo(Vector2 world, int frames = 1)
     {
+        if (Hands != PlayerHands.Mouse)
+        {
+            pointerWorld = world;
+            keys.SteerTo(this, world);
+            return;
+        }
         var from = pointerWorld;
         for (var i = 1; i <= frames; i++)
         {
@@ -141,6 +185,26 @@ public sealed class GameHarness : IDisposable
     {
         held = false;
         wentUp = true;
+        if (Hands == PlayerHands.Mouse)
+        {
+            Frame();
+            return;
+        }
+        if (!ClickToCarry)
+        {
+            keys.Button(down: false);
+            Frame();
+            return;
+        }
+        // The click that puts the carried item down; nothing is carried after a plain tap.
+        if (!Carrying)
+        {
+            Frame();
+            return;
+        }
+        keys.Button(down: true);
+        Frame();
+        keys.Button(down: false);
         Frame();
     }
 
@@ -175,6 +239,31 @@ public sealed class GameHarness : IDisposable
     }
 
     public void Tap(string path) => Tap(Find(path));
+
+    /// <summary>Tab, or a shoulder button: the pointer jumps to the next live thing (keys or gamepad hands).</summary>
+    public void PressNext()
+    {
+        keys.Next();
+        Frame();
+    }
+
+    /// <summary>Space or A pressed and let go (keys or gamepad hands), where the pointer is.</summary>
+    public void PressButtonHere()
+    {
+        keys.Button(down: true);
+        Frame();
+        keys.Button(down: false);
+        Frame();
+    }
+
+    /// <summary>One frame in which the window lost the focus or was minimised (through the input layer).</summary>
+    public void LookAway()
+    {
+        if (Hands == PlayerHands.Mouse) World.Input.Sample(new PointerState(false, false, held, World.Camera.WorldToScreen(pointerWorld)), false, windowAway: true);
+        else World.Feed(keys.Frame(Hands, back: false) with { WindowAway = true }, FrameSeconds);
+        World.Step(FrameSeconds);
+        AfterFrame?.Invoke();
+    }
 
     public void PressBack()
     {

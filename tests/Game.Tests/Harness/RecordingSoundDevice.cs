@@ -31,5 +31,20 @@ public sealed class RecordingSoundDevice : ISoundDevice
 
     public void StopAll() => looping.Clear();
 
+    /// <summary>Every sound is held where it is (the game is paused).</summary>
+    public bool Paused { get; private set; }
+
+    public void PauseAll()
+    {
+        Events.Add(new("pause", 0, "", false));
+        Paused = true;
+    }
+
+    public void ResumeAll()
+    {
+        Events.Add(new("resume", 0, "", false));
+        Paused = false;
+    }
+
     public IEnumerable<string> OneShots => Events.Where(e => e.Kind == "oneshot").Select(e => e.Clip);
 }

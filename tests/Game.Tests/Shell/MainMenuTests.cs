@@ -7,7 +7,8 @@ namespace CookingGame.Tests.Shell;
 
 public class MainMenuTests
 {
-    private const string StorePage = "market://details?id=com.pizzaburgerchef.game";
+    /// <summary>The desktop's rating page in assets/store/pages.json.</summary>
+    private const string StorePage = "https://www.pizzaburgerchef.org/rate";
 
     /// <summary>Waits through the loading screen until the menu has run its start.</summary>
     private static MainScript OpenMenu(GameHarness g)
@@ -295,23 +296,16 @@ public class MainMenuTests
         Assert.Equal(new Vector3(0, -180, 0), bike.EulerAngles);
     }
 
-    [Theory]
-    [InlineData("com.pizzaburgerchef.game", StorePage)]
-    [InlineData("not a package; rm -rf", null)]
-    public void RateUs_OpensTheStorePage_AndTheDeviceRefusesABrokenIdentifier(string link, string? opened)
+    [Fact]
+    public void RateUs_OpensThisPlatformsRatingPage_AndCountsNothing()
     {
         using var g = new GameHarness();
         g.Settings.SetInt(MainScript.PRIVACY, 1);
-        var menu = OpenMenu(g);
-        menu.rateUsLink = link;
+        OpenMenu(g);
 
         g.Tap("RateButton");
 
-        if (opened is null)
-        {
-            Assert.Empty(g.Device.Opened);
-            Assert.Contains(g.Log, l => l.Contains("refused"));
-        }
-        else Assert.Equal(new[] { opened }, g.Device.Opened);
+        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
     }
 }

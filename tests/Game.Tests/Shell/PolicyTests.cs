@@ -46,4 +46,18 @@ public class PolicyTests
         Assert.Contains("log.txt", kept, StringComparison.Ordinal);
         Assert.Contains("settings.json", kept, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ThePolicy_SaysWhatRateUsReallyOpens()
+    {
+        using var g = new GameHarness();
+        g.RunUntilScene(1);
+        g.Frame();
+        var rating = g.Find("PrivacyPolicy/Rating").Require<CookingGame.Platform.Interface.Label>().Text;
+
+        // On a desktop the rating page is a web page: the policy speaks of the browser, not of a store.
+        Assert.StartsWith("https://", StorePage.Address(CookingGame.Platform.Device.StoreAddress.Platform, "com.pizzaburgerchef.game"), StringComparison.Ordinal);
+        Assert.Contains("web browser", rating, StringComparison.Ordinal);
+        Assert.DoesNotContain("store", rating, StringComparison.Ordinal);
+    }
 }

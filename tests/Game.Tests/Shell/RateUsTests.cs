@@ -11,12 +11,13 @@ namespace CookingGame.Tests.Shell;
 
 public class RateUsTests
 {
-    private const string StorePage = "market://details?id=com.pizzaburgerchef.game";
+    /// <summary>The desktop's page in assets/store/pages.json.</summary>
+    private const string RatingPage = "https://www.pizzaburgerchef.org/rate";
 
     /// <summary>The menu, past its notice: a quiet scene to hold prompts in.</summary>
-    private static GameHarness AtMenu(bool online = true)
+    private static GameHarness AtMenu(bool online = true, string? assetRoot = null)
     {
-        var g = new GameHarness(online: online);
+        var g = new GameHarness(online: online, assetRoot: assetRoot);
         g.Settings.SetInt(MainScript.PRIVACY, 1);
         g.RunUntilScene(1);
         g.Frame();
@@ -125,7 +126,7 @@ public class RateUsTests
         g.Wait(0.3f);
         g.Tap(Button(prompt, "Later"));
         g.Tap("RateButton");
-        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+        Assert.Equal(new[] { RatingPage }, g.Device.Opened);
     }
 
     [Fact]
@@ -141,7 +142,7 @@ public class RateUsTests
 
         Assert.Equal(1f, g.World.Clock.TimeScale);
         Assert.Equal(1, g.Settings.GetInt(RateUsScript.IsWeRated));
-        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+        Assert.Equal(new[] { RatingPage }, g.Device.Opened);
         Assert.False(prompt.blackTexture!.TouchTarget);
         Assert.False(prompt.rateUsCanvas!.ActiveSelf);
         Assert.False(prompt.rateUsPopUp!.ActiveSelf);
@@ -160,13 +161,30 @@ public class RateUsTests
         Assert.Empty(again.Device.Opened);
     }
 
+    private static string? Notice(GameHarness g) => Scenes.FindFirst<StoreNotice>()?.Shown;
+
+    private const string NoPage = "This copy of the game has no rating page to open here.";
+
+    /// <summary>What a distributor may write as this platform's page in assets/store/pages.json, and what "Rate now" opens.</summary>
     [Theory]
-    [InlineData("not a package; rm -rf ~")]
-    [InlineData("com.pizzaburgerchef.game&referrer=x")]
-    [InlineData("")]
-    public void RateNow_WithAnIdentifierTheDeviceRefuses_OpensNothing_LogsIt_AndDoesNotCountAsRated(string link)
+    [InlineData("\"https://www.pizzaburgerchef.org/rate\"", "com.pizzaburgerchef.game", "https://www.pizzaburgerchef.org/rate")]
+    [InlineData("\"http://shop.example.net/games/{id}\"", "com.pizzaburgerchef.game", "http://shop.example.net/games/com.pizzaburgerchef.game")]
+    [InlineData("\"appstream://org.pizzaburgerchef.PizzaBurgerChef\"", "com.pizzaburgerchef.game", "appstream://org.pizzaburgerchef.PizzaBurgerChef")]
+    [InlineData("\"https://www.pizzaburgerchef.org/rate?app={id}\"", "not a package; rm -rf ~", null)]
+    [InlineData("\"https://www.pizzaburgerchef.org/rate?app={id}\"", "com.pizzaburgerchef.game&referrer=x", null)]
+    [InlineData("\"https://www.pizzaburgerchef.org/rate?app={id}\"", "", null)]
+    [InlineData("\"market://details?id={id}\"", "com.pizzaburgerchef.game", null)] // another platform's store
+    [InlineData("\"file:///etc/passwd\"", "com.pizzaburgerchef.game", null)]
+    [InlineData("\"javascript:alert(1)\"", "com.pizzaburgerchef.game", null)]
+    [InlineData("\"https://player:secret@www.pizzaburgerchef.org/rate\"", "com.pizzaburgerchef.game", null)]
+    [InlineData("\"https://www.pizzaburgerchef.org/rate now\"", "com.pizzaburgerchef.game", null)]
+    [InlineData("\"--help\"", "com.pizzaburgerchef.game", null)]
+    [InlineData("7", "com.pizzaburgerchef.game", null)]
+    [InlineData("null", "com.pizzaburgerchef.game", null)]
+    public void RateNow_OpensOnlyAWebPageOrThisPlatformsStore_AndTellsThePlayerWhenThereIsNone(string page, string link, string? opened)
     {
-        using var g = AtMenu();
+        using var assets = new AssetCopy("store").Edit(StorePage.File, "\"linux\": \"[^\"]*\"", $"\"linux\": {page}");
+        using var g = AtMenu(assetRoot: assets.Folder);
         RateUsScript.iterationCounter = 1;
         var prompt = StartPrompt(g);
         prompt.rateUsLink = link;
@@ -175,12 +193,27 @@ public class RateUsTests
         g.Tap(Button(prompt, "RateNow"));
 
         Assert.Equal(1f, g.World.Clock.TimeScale);
-        Assert.Empty(g.Device.Opened);
-        Assert.Single(g.Log, l => l.Contains("refused", StringComparison.Ordinal) && l.Contains(DeviceService.StorePrefix + link, StringComparison.Ordinal));
-        Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
         Assert.False(prompt.rateUsPopUp!.ActiveSelf);
+        Assert.Equal(opened is null ? [] : new[] { opened }, g.Device.Opened);
+        Assert.Equal(opened is not null, g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Equal(opened is null ? NoPage : null, Notice(g));
+        if (opened is not null) return;
+        Assert.Single(g.Log, l => l.StartsWith("store: ", StringComparison.Ordinal) && (l.Contains("refused", StringComparison.Ordinal) || l.Contains("no page", StringComparison.Ordinal)));
         // Nothing was rated, so the next round asks again.
         Assert.Equal([4], StartsThatAsk(g, 4));
+    }
+
+    [Fact]
+    public void RateUsOnTheMenu_WithAStoreFileThatCannotBeRead_TellsThePlayer()
+    {
+        using var assets = new AssetCopy("store").Write(StorePage.File, "{ \"linux\": ");
+        using var g = AtMenu(assetRoot: assets.Folder);
+
+        g.Tap("RateButton");
+
+        Assert.Empty(g.Device.Opened);
+        Assert.Equal(NoPage, Notice(g));
+        Assert.Single(g.Log, l => l.StartsWith("store: ", StringComparison.Ordinal) && l.Contains("pages.json could not be read", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -196,7 +229,34 @@ public class RateUsTests
 
         Assert.Single(g.Log, l => l.Contains("could not open", StringComparison.Ordinal));
         Assert.False(g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Equal("No browser could open the rating page, www.pizzaburgerchef.org/rate", Notice(g));
         Assert.Equal([4], StartsThatAsk(g, 4));
+    }
+
+    [Fact]
+    public void TheSentence_StaysOverTheNextScenes_ForItsSeconds_ThenGoes()
+    {
+        // Offline: no full-screen ad holds the game's time on the order screen.
+        using var g = AtMenu(online: false);
+        g.Device.CanOpen = false;
+        g.Tap("RateButton");
+        var told = g.World.Clock.Time;
+        Assert.NotNull(Notice(g));
+
+        g.Tap("PlayButton");
+        g.RunUntilScene(0, maxSeconds: 1);
+        Assert.NotNull(Notice(g));
+        g.RunUntil(() => Notice(g) is null, maxSeconds: 10, "the sentence to go");
+        Assert.Equal(6.0, g.World.Clock.Time - told, 0.05);
+        Assert.Equal(2, g.Scene);
+
+        // Told again on the next failure, by the same notice.
+        LoadingScene.GoTo(1);
+        g.RunUntilScene(1, maxSeconds: 6);
+        g.Frame();
+        g.Tap("RateButton");
+        Assert.NotNull(Notice(g));
+        Assert.Single(g.World.Roots, r => r.GetComponent<StoreNotice>() is not null);
     }
 
     [Theory]
@@ -225,6 +285,7 @@ public class RateUsTests
         g.Frame();
 
         Assert.Equal(rated, g.Settings.HasKey(RateUsScript.IsWeRated));
+        Assert.Equal(rated ? null : "No browser could open the rating page, www.pizzaburgerchef.org/rate", Notice(g));
         Assert.Equal(0, g.World.Device.OpeningCount);
         Assert.Equal(!openerSucceeds, g.Log.Any(l => l.StartsWith("device: could not open", StringComparison.Ordinal)));
     }
@@ -275,7 +336,7 @@ public class RateUsTests
         Assert.False(prompt.blackTexture.TouchTarget);
         Assert.Equal(Color4.Clear, prompt.blackTexture.Color);
         g.Tap("RateButton");
-        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+        Assert.Equal(new[] { RatingPage }, g.Device.Opened);
     }
 
     [Fact]
@@ -332,6 +393,6 @@ public class RateUsTests
         Assert.Equal(0f, g.World.Clock.TimeScale);
         g.Tap(Button(prompt, "RateNow"));
         Assert.Equal(1f, g.World.Clock.TimeScale);
-        Assert.Equal(new[] { StorePage }, g.Device.Opened);
+        Assert.Equal(new[] { RatingPage }, g.Device.Opened);
     }
 }

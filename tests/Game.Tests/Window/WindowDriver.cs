@@ -63,6 +63,13 @@ internal sealed class WindowDriver
         Thread.Sleep(HoldMs);
     }
 
+    /// <summary>A click as quick as a touchpad's tap: down and up at once, between two frames of the game.</summary>
+    public void TapButton()
+    {
+        Xdo(display, "click", "1");
+        Thread.Sleep(HoldMs);
+    }
+
     public void MoveTo(Vector2 windowPixel)
     {
         Xdo(display, "mousemove", "--window", Id,

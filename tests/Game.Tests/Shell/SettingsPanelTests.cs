@@ -1,0 +1,112 @@
+using CookingGame.Game.Shell;
+using CookingGame.Platform.Audio;
+using CookingGame.Platform.Interface;
+using CookingGame.Tests.Harness;
+using CookingGame.Tests.PizzaKitchen;
+
+namespace CookingGame.Tests.Shell;
+
+/// <summary>The settings panel from the menu's gear: each row flips its stored setting, honoured at once.</summary>
+public class SettingsPanelTests
+{
+    private static GameManager AtMenuWithSettingsOpen(GameHarness g)
+    {
+        PizzaPlay.ToMenu(g);
+        g.Tap("SettingsButton");
+        Assert.True(SettingsPanel.IsShowing);
+        return GameManager.Instance!;
+    }
+
+    private static string Value(GameHarness g, string row) => g.Find($"SettingsPanel/Panel/{row}/Button/Value").Require<Label>().Text;
+
+    [Fact]
+    public void TheDefaults_AreTheGameAsItsRulesMakeIt()
+    {
+        using var g = new GameHarness();
+        AtMenuWithSettingsOpen(g);
+        Assert.Equal([PanelTexts.On, PanelTexts.On, PanelTexts.On, PanelTexts.Off, PanelTexts.Off, "Normal"],
+            new[] { "Effects", "Music", "Voices", "FullScreen", "ClickToCarry", "PointerSpeed" }.Select(r => Value(g, r)));
+        Assert.False(g.World.Input.Driver.Carry.Enabled);
+        Assert.Equal(1f, g.World.Input.Driver.Speed);
+    }
+
+    // One row a kind: the one-shot that kind plays, and whether the kind has a loop of its own to stop.
+    public static TheoryData<string, SoundKind> Kinds => new()
+    {
+        { "Effects", SoundKind.Effects },
+        { "Music", SoundKind.Music },
+        { "Voices", SoundKind.Voices },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachSoundSwitch_SilencesItsKindOnly_AtOnce_AndIsKeptForTheNextRun(string row, SoundKind kind)
+    {
+        using var g = new GameHarness();
+        var gm = AtMenuWithSettingsOpen(g);
+        gm.AudioSourceLoop(Clips.Other.OrderMusic, true);
+        gm.AudioFireLoop(Clips.Other.Fire, true);
+        g.Tap($"SettingsPanel/Panel/{row}/Button");
+        Assert.Equal(PanelTexts.Off, Value(g, row));
+        Assert.Equal(1, g.Settings.GetInt(PlayerSettings.KeyOf(kind)));
+
+        var mark = g.Sound.Events.Count;
+        gm.ButtonSound(Clips.Button.Click);
+        gm.GoodJobSound(Clips.Voice.LetsCook);
+        var heard = g.Sound.Events.Skip(mark).Where(e => e.Kind == "oneshot").Select(e => SoundSetting.KindOf(new SoundClip(e.Clip))).ToList();
+        Assert.DoesNotContain(kind, heard);
+        Assert.Equal(kind == SoundKind.Music ? 2 : 1, heard.Count);
+        Assert.Equal(kind != SoundKind.Music, g.Sound.Looping.Values.Contains("other-5-order-music"));
+        Assert.Equal(kind != SoundKind.Effects, g.Sound.Looping.Values.Contains("other-0-fire"));
+
+        // On again: the kind's loop comes back.
+        g.Tap($"SettingsPanel/Panel/{row}/Button");
+        Assert.Contains("other-5-order-music", g.Sound.Looping.Values);
+        Assert.Contains("other-0-fire", g.Sound.Looping.Values);
+
+        g.Tap($"SettingsPanel/Panel/{row}/Button");
+        using var next = g.Restart();
+        PizzaPlay.ToMenu(next);
+        var gm2 = GameManager.Instance!;
+        var before = next.Sound.Events.Count;
+        gm2.ButtonSound(Clips.Button.Click);
+        gm2.GoodJobSound(Clips.Voice.LetsCook);
+        Assert.DoesNotContain(kind, next.Sound.Events.Skip(before).Where(e => e.Kind == "oneshot").Select(e => SoundSetting.KindOf(new SoundClip(e.Clip))));
+    }
+
+    [Fact]
+    public void ThePointerSpeed_GoesRoundItsSteps_AndTheDriverFollowsAtOnce()
+    {
+        using var g = new GameHarness();
+        AtMenuWithSettingsOpen(g);
+        var seen = new List<(string, float)>();
+        for (var i = 0; i < PlayerSettings.PointerSpeeds.Length; i++)
+        {
+            g.Tap("SettingsPanel/Panel/PointerSpeed/Button");
+            seen.Add((Value(g, "PointerSpeed"), g.World.Input.Driver.Speed));
+        }
+        Assert.Equal([("Fast", 1.5f), ("Fastest", 2f), ("Slowest", 0.5f), ("Slow", 0.75f), ("Normal", 1f)], seen);
+    }
+
+    [Fact]
+    public void FullScreen_IsAStoredSetting_TheWindowFollows()
+    {
+        using var g = new GameHarness();
+        AtMenuWithSettingsOpen(g);
+        g.Tap("SettingsPanel/Panel/FullScreen/Button");
+        Assert.Equal(1, g.Settings.GetInt(PlayerSettings.FullScreen));
+        Assert.Equal(PanelTexts.On, Value(g, "FullScreen"));
+    }
+
+    [Fact]
+    public void TheBackKey_ClosesTheSettings_NotTheGame()
+    {
+        using var g = new GameHarness();
+        AtMenuWithSettingsOpen(g);
+        g.PressBack();
+        Assert.False(SettingsPanel.IsShowing);
+        Assert.False(g.Find("ExitPanel").ActiveSelf);
+        g.PressBack();
+        Assert.True(g.Find("ExitPanel").ActiveSelf);
+    }
+}
