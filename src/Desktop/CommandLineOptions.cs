@@ -1,66 +1,65 @@
-using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using CookingGame.Game;
 
 namespace CookingGame.Desktop;
 
-/// <summary>The game's command line: options, their checks and --help.</summary>
+/// <summary>
+/// The game's command line: its few options, their checks, --help and --version. Read by hand: a
+/// parsing library cost the start about 70 ms before the window could open.
+/// </summary>
 internal static class CommandLineOptions
 {
     /// <summary>Exit code for a command line that could not be understood.</summary>
     public const int UsageError = 2;
 
-    private static readonly Option<string> DataDir = new("--data-dir")
-    {
-        Description = "Folder for settings.json and log.txt (default: your config folder, pizza-burger-chef)",
-        HelpName = "DIR",
-        CustomParser = ParseDataDir,
-    };
+    private enum Key { DataDir, Offline, Mute, Seed, Size, Fullscreen, Bench }
 
-    private static readonly Option<bool> Offline = new("--offline") { Description = "Run as if the computer had no network" };
+    /// <summary>One option: its name, the placeholder of its value (null for a switch), its line in --help.</summary>
+    private sealed record Spec(Key Key, string Name, string? ValueName, string Description);
 
-    private static readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
+    private static readonly Spec[] Specs =
+    [
+        new(Key.DataDir, "--data-dir", "DIR", "Folder for settings.json and log.txt (default: your config folder, pizza-burger-chef)"),
+        new(Key.Offline, "--offline", null, "Run as if the computer had no network"),
+        new(Key.Mute, "--mute", null, "No sound"),
+        new(Key.Seed, "--seed", "N", "Make the game's random draws repeat (a whole number)"),
+        new(Key.Size, "--size", "WxH", $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
+        new(Key.Fullscreen, "--fullscreen", null, "Start in full screen (F11 toggles)"),
+        new(Key.Bench, "--bench", null, "Measure startup, frame cost, allocation and memory, print them and exit"),
+    ];
 
-    private static readonly Option<int?> Seed = new("--seed")
-    {
-        Description = "Make the game's random draws repeat (a whole number)",
-        HelpName = "N",
-        CustomParser = ParseSeed,
-    };
-
-    private static readonly Option<(int W, int H)?> Size = new("--size")
-    {
-        Description = $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})",
-        HelpName = "WxH",
-        CustomParser = ParseSize,
-    };
-
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
-
-    private static readonly Option<bool> Bench = new("--bench") { Description = "Measure startup, frame cost, allocation and memory, print them and exit" };
+    private static readonly string[] HelpNames = ["-?", "-h", "--help", "/?", "/h"];
+    private const string VersionName = "--version";
 
     /// <summary>
     /// Reads the command line. Returns the options to run with, or null with the exit code when the
-    /// program should stop now (help was shown, or a value was wrong: one line on stderr, code 2).
+    /// program should stop now (help or the version was shown: code 0; a value was wrong: one line on
+    /// stderr, code 2).
     /// </summary>
     public static DesktopOptions? Parse(string[] args, out int exitCode)
     {
-        var root = new RootCommand($"{GameSetup.Title}: a cooking game") { DataDir, Offline, Mute, Seed, Size, Fullscreen, Bench };
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
+        if (args.Any(a => HelpNames.Contains(a)))
         {
-            Console.Error.WriteLine($"{GameSetup.Title}: {result.Errors[0].Message} (see --help)");
+            Console.Out.Write(Help(ProgramName()));
+            exitCode = 0;
+            return null;
+        }
+        var error = Read(args, out var values, out var version);
+        if (error is null && version && args.Length > 1) error = $"{VersionName} option cannot be combined with other arguments.";
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"{GameSetup.Title}: {error} (see --help)");
             exitCode = UsageError;
             return null;
         }
-        // The root has no action of its own: an action here is --help or --version.
-        if (result.Action is not null)
+        if (version)
         {
-            exitCode = result.Invoke();
+            Console.Out.WriteLine($"{GameSetup.Title} {Version}");
+            exitCode = 0;
             return null;
         }
-        var dataDir = result.GetValue(DataDir);
+        var dataDir = values.GetValueOrDefault(Key.DataDir);
         if (dataDir is null && DesktopOptions.DefaultDataDirProblem is { } problem)
         {
             Console.Error.WriteLine($"{GameSetup.Title}: {problem}; choose another folder with --data-dir");
@@ -68,67 +67,158 @@ internal static class CommandLineOptions
             return null;
         }
         exitCode = 0;
-        var size = result.GetValue(Size) ?? (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        (int W, int H) size = values.TryGetValue(Key.Size, out var s) ? Size(s!)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         return new DesktopOptions(
             dataDir ?? DesktopOptions.DefaultDataDir!,
-            result.GetValue(Offline),
-            result.GetValue(Mute),
-            result.GetValue(Seed),
+            values.ContainsKey(Key.Offline),
+            values.ContainsKey(Key.Mute),
+            values.TryGetValue(Key.Seed, out var seed) ? int.Parse(seed!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
             size.W,
             size.H,
-            result.GetValue(Fullscreen),
-            result.GetValue(Bench));
+            values.ContainsKey(Key.Fullscreen),
+            values.ContainsKey(Key.Bench));
     }
 
-    private static string? ParseDataDir(ArgumentResult r)
+    /// <summary>
+    /// Walks the words: a value option takes the next word (or what follows '=' or ':'), a switch an
+    /// optional true or false. Gives the first error in the words' order, or null; the values are
+    /// checked (a switch set false is left out).
+    /// </summary>
+    private static string? Read(string[] args, out Dictionary<Key, string?> values, out bool version)
     {
-        var text = Single(r);
-        if (text is null) return null;
-        if (text.Trim().Length == 0 || text.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+        values = [];
+        version = false;
+        var seen = new HashSet<Key>();
+        for (var i = 0; i < args.Length; i++)
         {
-            r.AddError($"--data-dir: '{text}' is not a folder path");
-            return null;
+            var word = args[i];
+            if (word == "--")
+                return i + 1 < args.Length ? Unrecognized(args[i + 1]) : null;
+            var (name, attached) = Split(word);
+            if (name == VersionName && attached is null)
+            {
+                version = true;
+                continue;
+            }
+            var spec = Array.Find(Specs, o => o.Name == name);
+            if (spec is null) return Unrecognized(word);
+            if (spec.ValueName is null)
+            {
+                var on = true;
+                var value = attached ?? (i + 1 < args.Length && bool.TryParse(args[i + 1], out _) ? args[++i] : null);
+                if (value is not null && !bool.TryParse(value, out on)) return Unrecognized(value);
+                if (on) values[spec.Key] = null;
+                else values.Remove(spec.Key);
+                continue;
+            }
+            var text = attached ?? (i + 1 < args.Length ? args[++i] : null);
+            // "--seed=" has nothing attached; an empty word after the name is a value (and refused as one).
+            if (text is null || (attached is not null && text.Length == 0)) return $"Required argument missing for option: '{spec.Name}'.";
+            if (!seen.Add(spec.Key)) return $"Option '{spec.Name}' expects a single argument but 2 were provided.";
+            var (checkedValue, problem) = Check(spec.Key, text);
+            if (problem is not null) return $"{spec.Name}: {problem}";
+            values[spec.Key] = checkedValue;
         }
-        var full = Path.GetFullPath(text);
-        if (GameFolders.Problem(full) is { } problem)
-        {
-            r.AddError($"--data-dir: {problem}");
-            return null;
-        }
-        return full;
-    }
-
-    private static int? ParseSeed(ArgumentResult r)
-    {
-        var text = Single(r);
-        if (text is null) return null;
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return seed;
-        r.AddError($"--seed: '{text}' is not a whole number");
         return null;
     }
 
-    private static (int W, int H)? ParseSize(ArgumentResult r)
+    private static string Unrecognized(string word) => $"Unrecognized command or argument '{word}'.";
+
+    /// <summary>"--seed=5" and "--seed:5" are "--seed" with "5" attached, when the name is one of the game's.</summary>
+    private static (string Name, string? Attached) Split(string word)
     {
-        var text = Single(r);
-        if (text is null) return null;
+        var cut = word.IndexOfAny(['=', ':']);
+        if (cut > 0 && Array.Exists(Specs, o => o.Name == word[..cut])) return (word[..cut], word[(cut + 1)..]);
+        return (word, null);
+    }
+
+    /// <summary>A value as the game keeps it (a data folder made absolute), or the reason it is wrong.</summary>
+    private static (string? Value, string? Problem) Check(Key key, string text) => key switch
+    {
+        Key.DataDir => DataDir(text),
+        Key.Seed => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? (text, null) : (null, $"'{text}' is not a whole number"),
+        Key.Size => SizeProblem(text) is { } p ? (null, p) : (text, null),
+        _ => (text, null),
+    };
+
+    private static (string? Value, string? Problem) DataDir(string text)
+    {
+        if (text.Trim().Length == 0 || text.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return (null, $"'{text}' is not a folder path");
+        var full = Path.GetFullPath(text);
+        return GameFolders.Problem(full) is { } problem ? (null, problem) : (full, null);
+    }
+
+    private static (int W, int H)? Size(string text)
+    {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
-        {
-            const int MinW = GameSetup.SmallestWindowWidth, MinH = GameSetup.SmallestWindowHeight;
-            if (w is >= MinW and <= 16384 && h is >= MinH and <= 16384) return (w, h);
-            r.AddError($"--size: {w}x{h} is out of range (width {MinW} to 16384, height {MinH} to 16384)");
-            return null;
-        }
-        r.AddError($"--size: '{text}' is not a size like 1360x768");
+            return (w, h);
         return null;
     }
 
-    private static string? Single(ArgumentResult r)
+    private static string? SizeProblem(string text)
     {
-        if (r.Tokens.Count == 1) return r.Tokens[0].Value;
-        r.AddError($"{r.Parent?.ToString() ?? "option"}: needs one value");
-        return null;
+        if (Size(text) is not var (w, h)) return $"'{text}' is not a size like 1360x768";
+        const int MinW = GameSetup.SmallestWindowWidth, MinH = GameSetup.SmallestWindowHeight;
+        if (w is >= MinW and <= 16384 && h is >= MinH and <= 16384) return null;
+        return $"{w}x{h} is out of range (width {MinW} to 16384, height {MinH} to 16384)";
+    }
+
+    /// <summary>The help text, the options in one aligned column.</summary>
+    private static string Help(string programName)
+    {
+        var rows = Specs.Select(o => (o.ValueName is null ? o.Name : $"{o.Name} <{o.ValueName}>", o.Description))
+            .Append(("-?, -h, --help", "Show help and usage information"))
+            .Append((VersionName, "Show version information"))
+            .ToArray();
+        var width = rows.Max(r => r.Item1.Length) + 2;
+        var text = new System.Text.StringBuilder();
+        text.Append($"Description:\n  {GameSetup.Title}: a cooking game\n\nUsage:\n  {programName} [options]\n\nOptions:\n");
+        foreach (var (left, right) in rows) text.Append("  ").Append(left.PadRight(width)).Append(right).Append('\n');
+        return text.Append('\n').ToString();
+    }
+
+    /// <summary>
+    /// The name the player started the program by: the file name of the command as typed (argv[0],
+    /// so a link or the packaged launcher is called by its own name), the assembly's name when it was
+    /// started through dotnet.
+    /// </summary>
+    private static string ProgramName()
+    {
+        var name = Path.GetFileName(TypedCommand() ?? "");
+        if (name.EndsWith(".exe", StringComparison.OrdinalIgnoreCase)) name = name[..^4];
+        return name.Length == 0 || name.Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? typeof(CommandLineOptions).Assembly.GetName().Name ?? GameSetup.Title
+            : name;
+    }
+
+    // .NET gives the managed file as the first argument, not what was typed: Linux keeps argv[0]
+    // in /proc; elsewhere the executable's own path is the nearest.
+    private static string? TypedCommand()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux() && File.ReadAllText("/proc/self/cmdline").Split('\0')[0] is { Length: > 0 } typed) return typed;
+        }
+        catch (IOException)
+        {
+            // No /proc here: fall through.
+        }
+        return Environment.ProcessPath;
+    }
+
+    /// <summary>The game's version from the build (the source revision the build adds after '+' left out).</summary>
+    private static string Version
+    {
+        get
+        {
+            var assembly = typeof(CommandLineOptions).Assembly;
+            var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+            var plus = version.IndexOf('+');
+            return plus >= 0 ? version[..plus] : version;
+        }
     }
 }

@@ -18,7 +18,7 @@ namespace CookingGame.Desktop;
 internal sealed class GameHost : IDisposable
 {
     private readonly DataFolder data;
-    private readonly ISoundDevice sound;
+    private readonly SoundDeviceOpening sound;
     private readonly string assetRoot;
     private readonly InputSampler input;
     private readonly FullScreenSetting fullScreen = new();
@@ -28,7 +28,7 @@ internal sealed class GameHost : IDisposable
     private bool iconShown;
     private Task<RasterResult>? icon;
 
-    private GameHost(GameLog log, DataFolder data, DesktopDevice device, ISoundDevice sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
+    private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, FontAtlas? typeface)
     {
         Plan = plan;
         Log = log;
@@ -67,7 +67,8 @@ internal sealed class GameHost : IDisposable
     /// <summary>
     /// Starts the game. Four things run at once: the loading screen's pictures are made on worker
     /// threads, the typeface's atlas on another, the game's world is built on a third, and the main
-    /// thread opens the window (<paramref name="openWindow"/>) and shows a dark first frame. Throws
+    /// thread opens the window (<paramref name="openWindow"/>) and shows a dark first frame. The sound
+    /// device opens once the first frame of the game is on screen. Throws
     /// <see cref="StartupException"/> when the loading screen cannot load.
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
@@ -89,14 +90,15 @@ internal sealed class GameHost : IDisposable
         });
         var typeface = Task.Run(() => TextPainter.PrepareShipped(assetRoot));
         var device = new DesktopDevice(options.Offline);
-        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device, data.OpenSettings(log.Line)));
+        var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
+        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device, data.OpenSettings(log.Line), sound));
         openWindow();
         GameWindow.DrawBlank();
         var pictures = preparing.GetAwaiter().GetResult();
-        (ISoundDevice Sound, World World) started;
+        World world;
         try
         {
-            started = game.GetAwaiter().GetResult();
+            world = game.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
@@ -105,16 +107,15 @@ internal sealed class GameHost : IDisposable
             typeface.GetAwaiter().GetResult()?.Discard();
             throw;
         }
-        var host = new GameHost(log, data, device, started.Sound, started.World, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
+        var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         plan.Follow(host.World, pictures);
         pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
     }
 
-    private static (ISoundDevice, World) StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings)
+    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound)
     {
-        var sound = RaylibSoundDevice.Open(Path.Combine(assets.Root, "sounds"), options.Mute, log.Line);
         var services = new WorldServices(
             assets,
             GameSetup.Scripts(),
@@ -126,11 +127,11 @@ internal sealed class GameHost : IDisposable
             options.Seed is { } seed ? new Random(seed) : new Random());
         try
         {
-            return (sound, GameSetup.Start(services));
+            return GameSetup.Start(services);
         }
         catch (InvalidOperationException e)
         {
-            (sound as IDisposable)?.Dispose();
+            sound.Dispose();
             throw new StartupException($"the loading screen could not be built ({e.Message})");
         }
     }
@@ -151,23 +152,30 @@ internal sealed class GameHost : IDisposable
         }
         // M turns the sound on or off anywhere, even over a full-screen ad.
         for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
-        (sound as RaylibSoundDevice)?.Update();
+        sound.Update();
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
         // The icon is made once the first frame is on screen, so the start is not kept waiting for
         // it, and set in the first frame after it is ready.
-        if (FirstFrameShown is null)
-        {
-            FirstFrameShown = DateTime.Now;
-            var source = Pictures.Source;
-            icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
-        }
+        if (FirstFrameShown is null) AfterFirstFrame();
         else if (!iconShown && icon is { IsCompleted: true })
         {
             iconShown = true;
             WindowIcon.Apply(icon.GetAwaiter().GetResult(), Log.Line);
         }
+    }
+
+    /// <summary>
+    /// What waits for the first frame: the sound device opens, the window's icon is made. (Its own
+    /// method: the icon's closure, made inline, was allocated on every frame.)
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        FirstFrameShown = DateTime.Now;
+        sound.Begin();
+        var source = Pictures.Source;
+        icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
     }
 
     public void Draw()
@@ -219,7 +227,7 @@ internal sealed class GameHost : IDisposable
         Pictures.Dispose();
         Text.Dispose();
         input.Dispose();
-        (sound as IDisposable)?.Dispose();
+        sound.Dispose();
         data.Dispose();
     }
 }

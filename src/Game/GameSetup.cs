@@ -41,6 +41,7 @@ public static class GameSetup
     public static bool Recover(World world, Exception fault)
     {
         world.Log.Line($"error: the scene {world.SceneIndex} stopped on an error: {fault}");
+        Shell.GameManager.StandDownAfterFault();
         return Shell.LoadingScene.ShowAfterFault(world);
     }
 

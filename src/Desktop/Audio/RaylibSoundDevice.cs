@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace CookingGame.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib. Every clip is loaded at start; one-shots take a free copy from a small
-/// pool of aliases per clip so they layer over each other; a channel's own clip plays as a stream
-/// when it loops (seamless), else as a sound; stopping a channel stops its clip.
+/// Sound through raylib. A clip is decoded the first time it is played as a sound, so a scene holds
+/// only the clips it has used (a decoded clip is about four times its file); one-shots take a free
+/// copy from a small pool of aliases per clip so they layer over each other; a channel's own clip
+/// plays as a stream from its file when it loops (seamless, never decoded whole), else as a sound;
+/// stopping a channel stops its clip.
 /// </summary>
 internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 {
@@ -14,6 +16,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 
     private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    private readonly HashSet<string> broken = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Playing> channels = [];
     private readonly List<Music> streams = [];
     private readonly Action<string> log;
@@ -44,34 +47,39 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
             return new SilentSoundDevice();
         }
         var device = new RaylibSoundDevice(log);
-        device.LoadAll(soundFolder);
+        device.FindAll(soundFolder);
         return device;
     }
 
-    private void LoadAll(string folder)
+    private void FindAll(string folder)
     {
         if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.wav"))
+        foreach (var file in Directory.EnumerateFiles(folder, "*.wav")) files[Path.GetFileNameWithoutExtension(file)] = file;
+    }
+
+    /// <summary>The clip's copies, decoded on first use; null (logged once) when it cannot be loaded.</summary>
+    private Sound[]? Copies(string name)
+    {
+        if (clips.TryGetValue(name, out var copies)) return copies;
+        if (!files.TryGetValue(name, out var file) || broken.Contains(name)) return null;
+        var sound = Raylib.LoadSound(file);
+        // An alias of an invalid sound crashes natively: only valid sounds get copies.
+        if (!Raylib.IsAudioDeviceReady() || !Raylib.IsSoundValid(sound))
         {
-            var name = Path.GetFileNameWithoutExtension(file);
-            files[name] = file;
-            var sound = Raylib.LoadSound(file);
-            // An alias of an invalid sound crashes natively: only valid sounds get copies.
-            if (!Raylib.IsAudioDeviceReady() || !Raylib.IsSoundValid(sound))
-            {
-                log($"sound: {Path.GetFileName(file)} could not be loaded; it stays silent");
-                continue;
-            }
-            var copies = new Sound[CopiesPerClip];
-            copies[0] = sound;
-            for (var i = 1; i < copies.Length; i++) copies[i] = Raylib.LoadSoundAlias(sound);
-            clips[name] = copies;
+            broken.Add(name);
+            log($"sound: {Path.GetFileName(file)} could not be loaded; it stays silent");
+            return null;
         }
+        copies = new Sound[CopiesPerClip];
+        copies[0] = sound;
+        for (var i = 1; i < copies.Length; i++) copies[i] = Raylib.LoadSoundAlias(sound);
+        clips[name] = copies;
+        return copies;
     }
 
     public void PlayOneShot(int channel, SoundClip clip, float volume)
     {
-        if (!clips.TryGetValue(clip.Name, out var copies)) return;
+        if (Copies(clip.Name) is not { } copies) return;
         var sound = FreeCopy(copies);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
         Raylib.PlaySound(sound);
@@ -95,7 +103,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
             streams.Add(stream);
             return;
         }
-        if (!clips.TryGetValue(clip.Name, out var copies)) return;
+        if (Copies(clip.Name) is not { } copies) return;
         playing.Sound = FreeCopy(copies);
         Raylib.SetSoundVolume(playing.Sound, Math.Clamp(volume, 0, 1));
         Raylib.PlaySound(playing.Sound);

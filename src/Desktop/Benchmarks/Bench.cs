@@ -8,9 +8,9 @@ namespace CookingGame.Desktop.Benchmarks;
 /// <summary>
 /// --bench: startup to the loading screen's first drawn frame next to a bare window's, then every
 /// screen of the game in the window (frame cost median and 99th percentile next to the same quads
-/// drawn bare, bytes allocated per frame, memory), then the headless figures and a busy scene made
-/// in code. A line is printed per measurement as it is made. Without a display only the headless
-/// figures are measured.
+/// drawn bare, bytes allocated per frame by all threads, memory), then the headless figures and a
+/// busy scene made in code. The game starts as a player's does (sound on, online). A line is
+/// printed per measurement as it is made. Without a display only the headless figures are measured.
 /// </summary>
 internal static class Bench
 {
@@ -22,8 +22,9 @@ internal static class Bench
     public static int Run(DesktopOptions options, string assetRoot, bool hasDisplay, Stopwatch sinceMain)
     {
         GameHost? host = null;
-        // Offline: the full-screen house ad would hold the kitchen's frames in the middle of the walk.
-        var run = options with { DataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName, Mute = true, Fullscreen = false, Offline = true };
+        // Started as the player starts the game (sound on, online, unless the command line says
+        // otherwise), with settings of its own; the walk closes each full-screen ad as it comes.
+        var run = options with { DataDir = Directory.CreateTempSubdirectory("pizza-burger-bench-").FullName, Fullscreen = false };
         try
         {
             if (hasDisplay)
@@ -108,8 +109,11 @@ internal static class Bench
     private static double AllocatedPerFrame(Action frame, int frames = AllocationFrames)
     {
         for (var i = 0; i < 60; i++) frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllThreadsAllocated();
         for (var i = 0; i < frames; i++) frame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        return (AllThreadsAllocated() - before) / (double)frames;
     }
+
+    /// <summary>Bytes allocated so far by every thread of the game (the workers' and the sound's too).</summary>
+    public static long AllThreadsAllocated() => GC.GetTotalAllocatedBytes(precise: true);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CookingGame.Game.Shell;
+using CookingGame.Platform.Ads;
 using CookingGame.Platform;
 using CookingGame.Platform.Interface;
 using CookingGame.Platform.Objects;
@@ -178,13 +179,12 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         return dash >= 0 ? file[(dash + 1)..] : file;
     }
 
+    /// <summary>A frame as the game's own loop makes it (sound streams included).</summary>
     private void Frame()
     {
-        GameWindow.SetScreen(World.Camera);
-        World.Step(FrameSeconds);
-        host.Plan.Follow(World, host.Pictures);
-        host.Pictures.Update(World.Camera.PixelsPerUnit, FrameSeconds);
-        host.Draw();
+        // A player closes the full-screen ad with its cross; the walk does it in the frame it shows.
+        if (World.Ads is HouseAdNetwork { ShowingInterstitial: not null } ads) ads.CloseInterstitial();
+        host.Frame(FrameSeconds);
     }
 
     private void Record()
@@ -224,9 +224,9 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
 
     private double AllocatedPerFrame()
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = Bench.AllThreadsAllocated();
         for (var i = 0; i < MeasuredFrames; i++) Frame();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+        return (Bench.AllThreadsAllocated() - before) / (double)MeasuredFrames;
     }
 
     public static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];

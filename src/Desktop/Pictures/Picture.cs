@@ -38,6 +38,9 @@ internal sealed class Picture(string name, string? file, Vector2 natural)
 
     public int LastSmallFrame { get; set; } = -1;
 
+    /// <summary>Its pixels at full size would be over the budget: logged once, made smaller.</summary>
+    public bool OverBudgetLogged { get; set; }
+
     /// <summary>The file could not be drawn; logged once, never drawn.</summary>
     public bool Failed { get; set; }
 

@@ -15,7 +15,8 @@ namespace CookingGame.Desktop.Pictures;
 /// its pixels are one colour: it looks the same stretched), one drawn well
 /// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
 /// makes the wanted pictures again for the new size once it has settled, and each old texture goes
-/// when its new one arrives.
+/// when its new one arrives. No picture is made over the <see cref="PictureBudget"/>: one with too
+/// many pixels is made smaller, one too costly to read is refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
@@ -254,6 +255,17 @@ internal sealed class PictureCache : IDisposable
         var h = p.Natural.Y * scale;
         var over = MathF.Max(w, h) / cap;
         if (over > 1) { w /= over; h /= over; }
+        var budget = PictureBudget.MaxPixels(rasterPpu);
+        if ((double)w * h > budget)
+        {
+            // Whole pixels, rounded down: the budget holds exactly.
+            var shrink = MathF.Sqrt(budget / (w * h));
+            var (fullW, fullH) = (w, h);
+            w = MathF.Max(1, MathF.Floor(w * shrink));
+            h = MathF.Max(1, MathF.Floor(h * shrink));
+            if (!p.OverBudgetLogged) log($"picture '{p.Name}': {fullW:F0} x {fullH:F0} pixels is over the {budget} pixels a picture may have; it is made at {w:F0} x {h:F0}");
+            p.OverBudgetLogged = true;
+        }
         return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps);
     }
 

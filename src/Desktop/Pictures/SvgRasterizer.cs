@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -30,7 +31,8 @@ internal sealed class RasterResult(RasterJob job, PicturePixels? pixels, string?
 
 /// <summary>
 /// Turns SVG text into premultiplied RGBA8888 pixels with Svg.Skia. Each call parses its own
-/// document on its own canvas, so many run at once on all cores.
+/// document on its own canvas, so many run at once on all cores. A file over the
+/// <see cref="PictureBudget"/> is refused, with the reason, before it is drawn.
 /// </summary>
 internal static class SvgRasterizer
 {
@@ -41,13 +43,16 @@ internal static class SvgRasterizer
 
     public static RasterResult Rasterize(RasterJob job, byte[] svg)
     {
+        if (PictureBudget.FileProblem(svg.Length) is { } tooLarge) return new RasterResult(job, null, tooLarge);
         PicturePixels? pixels = null;
         try
         {
+            var reading = Stopwatch.StartNew();
             using var doc = new SKSvg();
             using var stream = new MemoryStream(svg, writable: false);
             var picture = doc.Load(stream);
             if (picture is null) return new RasterResult(job, null, "the file could not be parsed as SVG");
+            if (PictureBudget.ReadProblem(picture.ApproximateOperationCount, reading.Elapsed.TotalMilliseconds) is { } tooMuch) return new RasterResult(job, null, tooMuch);
             var cull = picture.CullRect;
             if (cull.Width <= 0 || cull.Height <= 0) return new RasterResult(job, null, "the picture has no size");
             var w = Math.Clamp(job.Width, 1, MaxViewSizedSide);

@@ -27,57 +27,39 @@ public sealed partial class Burger
     private void DressBurger()
     {
         var beef = GameController.beafActive;
-        foreach (var pictures in new[] { burger, KitchenParts.Child(burgerBox, BoxedBurger) })
+        foreach (var pictures in new[] { burger!, burgerBox!.GetChild(BoxedBurger) })
         {
-            KitchenParts.Child(pictures, BeefPicture)?.SetActive(beef);
-            KitchenParts.Child(pictures, ChickenPicture)?.SetActive(!beef);
+            pictures.GetChild(BeefPicture).SetActive(beef);
+            pictures.GetChild(ChickenPicture).SetActive(!beef);
         }
     }
 
-    // Not while the rate-us prompt is up (or about to be), whatever else the press does.
-    private void PressBurger()
+    private void BurgerOverBox(SceneObject held)
     {
-        if (burger is null || rate_Us is { ActiveSelf: true } || !KitchenTouch.Hit(burger, hand.location)) return;
-        CommonDownMethod(burger, burgerBox, Vector3.Zero);
-        KitchenParts.Animator(burger, false);
-        HintArrow.Show(BoxArrow);
-    }
-
-    private bool DropBurger(SceneObject held)
-    {
-        if (!KitchenTouch.ColliderOn(burgerBox) || !KitchenTouch.Overlaps(held, burgerBox)) return false;
-        KitchenHand.Accept(held, burgerBox);
         KitchenLayers.Put(held, SortingLayers.Default);
         Tween.LocalMove(held, OverTheBox, DropStepSeconds)
             .OnComplete(() => Tween.LocalMove(held, InTheBox, DropStepSeconds).OnComplete(() => Boxed(held)));
-        return true;
     }
 
     private void Boxed(SceneObject held)
     {
         held.SetActive(false);
-        KitchenParts.Child(burgerBox, BoxedBurger)?.SetActive(true);
+        burgerBox!.GetChild(BoxedBurger).SetActive(true);
         KitchenParts.Collider(KitchenParts.Child(burgerBox, OpenLid), true);
         HintArrow.Show(LidArrow);
-        Gm?.TaskSound(Clips.Task.Ding);
-        Gm?.Particles(Clips.Effect.StarRing, BoxFx);
-        Gm?.GoodJobSound(10);
+        KitchenFrame.Cheer(Clips.Task.Ding, Clips.Effect.StarRing, BoxFx, Clips.Voice.Super);
     }
 
     // ---- the lid: a tap, nothing is carried ----
 
-    private void PressLid()
+    private void CloseBox(SceneObject lid)
     {
-        var lid = KitchenParts.Child(burgerBox, OpenLid);
-        if (lid is null || !KitchenTouch.Hit(lid, hand.location)) return;
-        hand.selectedItem = lid;
+        hand.Tapped(lid);
         KitchenParts.Collider(lid, false);
         KitchenParts.Sprite(lid, false);
-        KitchenParts.Child(burgerBox, ClosedBox)?.SetActive(true);
-        Gm?.TaskSound(Clips.Task.Fanfare);
-        Gm?.Particles(Clips.Effect.StarBurst, Vector2.Zero);
-        Gm?.GoodJobSound(Clips.Voice.Fantastic);
-        ScreenRow.ShowNextButton(buttons);
+        burgerBox!.GetChild(ClosedBox).SetActive(true);
+        KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, Vector2.Zero, Clips.Voice.Fantastic);
+        frame.ShowNextButton();
         HintArrow.Hide();
     }
 }

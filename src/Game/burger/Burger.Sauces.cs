@@ -28,30 +28,10 @@ public sealed partial class Burger
 
     // ---- pick-up ----
 
-    private void PressBun()
-    {
-        if (bun is null || !KitchenTouch.ColliderOn(bun) || !KitchenTouch.Hit(bun, hand.location)) return;
-        CommonDownMethod(bun, centerCollider, Vector3.Zero);
-        KitchenParts.Animator(bun.Parent, false);
-        PickUpOnStack(bun, TopBunSlot, HeldBunScale);
-    }
-
-    private void PressKetchup() => PressBottle(ketchup, KetchupSlot);
-
-    private void PressMustard() => PressBottle(mustard, MustardSlot);
-
-    private void PressBottle(SceneObject? bottle, int slot)
-    {
-        if (bottle is null || !KitchenTouch.Hit(bottle, hand.location)) return;
-        CommonDownMethod(bottle, centerCollider, Vector3.Zero);
-        KitchenParts.Animator(bottle, false);
-        PickUpOnStack(bottle, slot, HeldBottleScale);
-    }
-
-    // What the bottles and the top bun share after their own first steps: the ghost, the arrow, the size.
+    // What the bottles and the top bun share once picked up: the ghost, the arrow, the size.
     private void PickUpOnStack(SceneObject item, int slot, float scale)
     {
-        KitchenParts.Child(centerCollider, slot)?.SetActive(true);
+        centerCollider!.GetChild(slot).SetActive(true);
         HintArrow.Show(SauceArrow);
         Tint(KitchenParts.Child(centerCollider, slot), GhostAlpha);
         Enlarge(item, scale);
@@ -59,14 +39,11 @@ public sealed partial class Burger
 
     // ---- the pour ----
 
-    private bool DropBottle(SceneObject bottle)
+    private void StartPour(SceneObject bottle)
     {
-        if (!KitchenTouch.Overlaps(bottle, centerCollider)) return false;
         var slot = KitchenParts.Child(centerCollider, bottle.Name == KetchupName ? KetchupSlot : MustardSlot);
         var pour = new Pour(bottle, slot);
-        KitchenHand.Accept(bottle, centerCollider);
         Tween.LocalMove(bottle, PourStart, PourStepSeconds).OnComplete(() => Tip(pour));
-        return true;
     }
 
     private void Tip(Pour pour) =>
@@ -92,7 +69,7 @@ public sealed partial class Burger
     }
 
     private void PutBottleBack(Pour pour) =>
-        Tween.Move(pour.Bottle, hand.previousPosition, PourStepSeconds).OnComplete(() => BottleDone(pour));
+        Tween.Move(pour.Bottle, hand.PreviousPosition, PourStepSeconds).OnComplete(() => BottleDone(pour));
 
     private void BottleDone(Pour pour)
     {
@@ -104,11 +81,8 @@ public sealed partial class Burger
 
     private void MustardDone()
     {
-        KitchenParts.Collider(ketchup, true);
-        KitchenParts.Animator(ketchup, true);
-        Gm?.TaskSound(Clips.Task.Bell);
-        Gm?.Particles(Clips.Effect.StarRing, StackFx);
-        Gm?.GoodJobSound(3);
+        KitchenParts.MakeLive(ketchup);
+        KitchenFrame.Cheer(Clips.Task.Bell, Clips.Effect.StarRing, StackFx, Clips.Voice.Awesome);
     }
 
     // The sounds play at once; the top bun is live only once its basket has grown in.
@@ -118,9 +92,7 @@ public sealed partial class Burger
         basket?.SetActive(true);
         KitchenParts.Entry(burgerItems, FirstOfSecondSet)?.SetActive(false);
         if (basket is not null) Tween.LocalScale(basket, Vector3.One, HolderGrowSeconds).OnComplete(() => TopBunReady(basket));
-        Gm?.TaskSound(Clips.Task.Plop);
-        Gm?.Particles(Clips.Effect.StarRing, StackFx);
-        Gm?.GoodJobSound(9);
+        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, StackFx, Clips.Voice.Amazing);
     }
 
     private void TopBunReady(SceneObject basket)
@@ -134,7 +106,7 @@ public sealed partial class Burger
     private bool DropBun(SceneObject topBun)
     {
         if (!KitchenTouch.ColliderOn(bun) || !KitchenTouch.Overlaps(topBun, centerCollider)) return false;
-        KitchenHand.Accept(topBun, centerCollider);
+        hand.Accept(topBun, centerCollider);
         var slot = KitchenParts.Child(centerCollider, TopBunSlot);
         Tween.Jump(topBun, slot?.Position ?? topBun.Position, JumpPower, 1, JumpSeconds).OnComplete(() => BurgerBuilt(topBun, slot));
         return true;
@@ -142,12 +114,10 @@ public sealed partial class Burger
 
     private void BurgerBuilt(SceneObject topBun, SceneObject? slot)
     {
-        ScreenRow.ShowNextButton(buttons);
+        frame.ShowNextButton();
         topBun.SetActive(false);
         if (slot?.GetComponent<SpriteRenderer>() is { } picture) picture.Color = Color4.White;
-        GameManager.stop = false;
-        Gm?.TaskSound(Clips.Task.Fanfare);
-        Gm?.Particles(Clips.Effect.Confetti, StackFx);
-        Gm?.GoodJobSound(Clips.Voice.Fantastic);
+        hand.EndTurn();
+        KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, StackFx, Clips.Voice.Fantastic);
     }
 }

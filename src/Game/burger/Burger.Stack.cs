@@ -57,27 +57,15 @@ public sealed partial class Burger
 
     // ---- pick-up ----
 
-    private void PressIngredient()
-    {
-        var i = KitchenTouch.FirstHit(childItems, hand.location);
-        if (i >= 0) OnEnter(i);
-    }
-
     /// <summary>Ingredient <paramref name="child"/> is picked up: its slice shows as a ghost on the stack, where it has to go.</summary>
     public void OnEnter(int child)
     {
         var item = childItems[child];
-        hand.selectedItem = item;
-        hand.previousScale = item.LocalScale;
-        hand.Feedback(Clips.Button.Grab);
+        hand.PickUpFromList(item, Clips.Button.Grab, centerCollider, child == BottomBun ? BottomBunTilt : Vector3.Zero);
         KitchenParts.Animator(item.Parent, false);
         ShowGhost(child);
-        KitchenParts.Collider(centerCollider, true);
         HintArrow.Show(IngredientArrow);
-        KitchenLayers.Put(item, SortingLayers.Mold);
         Enlarge(item, HeldIngredientScale);
-        hand.Hold();
-        hand.RecordPose(item, child == BottomBun ? BottomBunTilt : Vector3.Zero);
     }
 
     /// <summary>The slice of the stack where the held item goes shows, half see-through.</summary>
@@ -90,22 +78,24 @@ public sealed partial class Burger
 
     // ---- drop ----
 
-    // The index handed on is that of the first live ingredient, which is the held one: only one is live at a time.
-    private void DropIngredient(SceneObject item)
+    // The index handed on is that of the first live ingredient, which is the held one: only one is
+    // live at a time. The drag frame goes on to record where the item is.
+    private bool DropIngredient(SceneObject item)
     {
         for (var i = 0; i < childItems.Count; i++)
         {
             if (!KitchenTouch.ColliderOn(childItems[i])) continue;
             if (KitchenTouch.Overlaps(item, centerCollider)) OnMove(i);
-            return;
+            return false;
         }
+        return false;
     }
 
     /// <summary>Ingredient <paramref name="id"/> jumps onto its place on the stack.</summary>
     public void OnMove(int id)
     {
         var placing = new Placing(childItems[id], id);
-        KitchenHand.Accept(placing.Ingredient, centerCollider);
+        hand.Accept(placing.Ingredient, centerCollider);
         var slot = KitchenParts.Child(centerCollider, id);
         var to = slot?.Position ?? placing.Ingredient.Position;
         Tween.Jump(placing.Ingredient, to, JumpPower, 1, JumpSeconds).OnComplete(() => Landed(placing));
@@ -120,7 +110,7 @@ public sealed partial class Burger
         // Both patties make the same third layer of the burger: from here on the beef one counts as 3.
         if (placing.Id == BeefPatty) placing.Id = ChickenPatty;
         GoOnFrom(placing.Id);
-        GameManager.stop = false;
+        hand.EndTurn();
         Log.Line("id " + placing.Id.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -130,44 +120,33 @@ public sealed partial class Burger
         {
             case BottomBun:
                 MakeIngredientLive(1);
-                Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, 0);
+                KitchenFrame.Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, StackFx, Clips.Voice.GoodJob);
                 break;
             case 1:
                 MakeIngredientLive(GameController.beafActive ? BeefPatty : ChickenPatty);
-                Cheer(Clips.Task.Ding, Clips.Effect.StarRing, 1);
+                KitchenFrame.Cheer(Clips.Task.Ding, Clips.Effect.StarRing, StackFx, Clips.Voice.Great);
                 break;
             case ChickenPatty:
                 MakeIngredientLive(LastOfFirstSet);
-                Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, 3);
+                KitchenFrame.Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, StackFx, Clips.Voice.Awesome);
                 break;
             case LastOfFirstSet:
                 SwapHolders();
-                Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, 4);
+                KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, StackFx, Clips.Voice.Perfect);
                 break;
             case FirstOfSecondSet:
                 MakeIngredientLive(6);
-                Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, 0);
+                KitchenFrame.Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, StackFx, Clips.Voice.GoodJob);
                 break;
             case 6:
                 MakeIngredientLive(LastIngredient);
-                Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, 6);
+                KitchenFrame.Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, StackFx, Clips.Voice.Delicious);
                 break;
             case LastIngredient:
-                Gm?.TaskSound(Clips.Task.Ding);
-                Gm?.Particles(Clips.Effect.ConfettiRain, StackFx);
-                KitchenParts.Collider(mustard, true);
-                KitchenParts.Animator(mustard, true);
-                Gm?.GoodJobSound(7);
+                KitchenParts.MakeLive(mustard);
+                KitchenFrame.Cheer(Clips.Task.Ding, Clips.Effect.ConfettiRain, StackFx, Clips.Voice.WellDone);
                 break;
         }
-    }
-
-    /// <summary>The sound, the burst over the stack and the praise of a step well done.</summary>
-    private static void Cheer(int task, int effect, int praise)
-    {
-        Gm?.TaskSound(task);
-        Gm?.Particles(effect, StackFx);
-        Gm?.GoodJobSound(praise);
     }
 
     /// <summary>An ingredient is next: its collider on, and its holder's "use me" glow.</summary>
@@ -202,6 +181,6 @@ public sealed partial class Burger
     {
         KitchenParts.Animator(first, true);
         KitchenParts.Collider(KitchenParts.Entry(childItems, FirstOfSecondSet), true);
-        GameManager.stop = false;
+        hand.EndTurn();
     }
 }

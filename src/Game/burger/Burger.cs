@@ -34,11 +34,12 @@ public sealed partial class Burger : Behaviour
     [LayoutCount(Min = 8), LayoutHas(typeof(Animator))] public List<SceneObject> burgerItems = [];
 
     /// <summary>The assembly point: its collider is the drop target, children 0 to 10 the stack slots.</summary>
-    [LayoutChildren(11), LayoutHas(typeof(BoxCollider2D))] public SceneObject? centerCollider;
+    [LayoutChildren("SlotBottomBun", "SlotLettuce", "SlotBeefPatty", "SlotChickenPatty", "SlotCheese", "SlotBacon", "SlotTomato", "SlotOnionPickles", "SlotMustard", "SlotKetchup", "SlotTopBun")]
+    [LayoutHas(typeof(BoxCollider2D))] public SceneObject? centerCollider;
 
     [LayoutName(UpperBunName), LayoutHas(typeof(BoxCollider2D))] public SceneObject? bun;
-    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator))] public SceneObject? ketchup;
-    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator))] public SceneObject? mustard;
+    [LayoutName(KetchupName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject? ketchup;
+    [LayoutName(MustardName), LayoutChildren("Stream"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))] public SceneObject? mustard;
 
     /// <summary>The finished burger on screen 2: child 0 its beef picture, child 1 its chicken one.</summary>
     [LayoutName(BurgerName), LayoutChildren("Beef", "Chicken"), LayoutHas(typeof(Animator)), LayoutHas(typeof(BoxCollider2D))]
@@ -46,6 +47,7 @@ public sealed partial class Burger : Behaviour
 
     /// <summary>The burger box: child 0 the burger lying in it, child 1 the closed box, child 2 the open lid.</summary>
     [LayoutChildren("Inside", "Closed", "Lid"), LayoutChildren("Beef", "Chicken", Of = 0), LayoutHas(typeof(BoxCollider2D))]
+    [LayoutHas(typeof(BoxCollider2D), Of = 2), LayoutHas(typeof(SpriteRenderer), Of = 2)]
     public SceneObject? burgerBox;
 
     // ---- filled from the layout: the fries screens ----
@@ -55,18 +57,18 @@ public sealed partial class Burger : Behaviour
     [LayoutCount(SameAs = nameof(potatos))] public Vector3[] potatos_Rot = [];
     [LayoutName(PeelerName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? peeler;
     [LayoutName(KnifeName), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? knife;
-    [LayoutChildren(2), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject? trayPotatos;
-    [LayoutCount(2), LayoutChildren(CuttingPotatoName, LayoutChildrenAttribute.Any), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))]
+    [LayoutChildren("Half0", "Half1"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer)), LayoutHas(typeof(Animator))] public SceneObject? trayPotatos;
+    [LayoutCount(2), LayoutChildren(CuttingPotatoName, "CutHere"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))]
     public List<SceneObject> trayPotato = [];
     [LayoutCount(Min = 4)] public List<Vector2> pos1 = [];
     [LayoutCount(2), LayoutHas(typeof(BoxCollider2D))] public List<SceneObject> cuttingPotato = [];
-    [LayoutChildren(6), LayoutHas(typeof(BoxCollider2D))] public SceneObject? plateCollider;
+    [LayoutChildren("Pile0", "Pile1", "Pile2", "Pile3", "Pile4", "Pile5"), LayoutHas(typeof(BoxCollider2D))] public SceneObject? plateCollider;
     [LayoutHas(typeof(BoxCollider2D))] public SceneObject? trayCollider;
-    [LayoutName(HandleName), LayoutChildren(1), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? handle;
-    [LayoutChildren(1), LayoutHas(typeof(BoxCollider2D))] public SceneObject? fryvanCollider;
-    [LayoutName(FriesHandleName), LayoutChildren(5), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? Frieshandle;
-    [LayoutName(FriesBoxName), LayoutChildren(16), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? fryingBoxCollider;
-    [LayoutChildren(2), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject? boxPack;
+    [LayoutName(HandleName), LayoutChildren("Fries"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? handle;
+    [LayoutChildren("FriesInOil"), LayoutHas(typeof(BoxCollider2D))] public SceneObject? fryvanCollider;
+    [LayoutName(FriesHandleName), LayoutChildren("Stream", "Stage1", "Stage2", "Stage3", "Stage4"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? Frieshandle;
+    [LayoutName(FriesBoxName), LayoutChildren(LayoutChildrenAttribute.Any, "Fry1", "Fry2", "Fry3", "Fry4", "Fry5", "Fry6", "Fry7", "Fry8", "Fry9", "Fry10", "Fry11", "Fry12", "Fry13", "Fry14", "Fry15"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(Animator))] public SceneObject? fryingBoxCollider;
+    [LayoutChildren("Front", "Closed"), LayoutHas(typeof(BoxCollider2D)), LayoutHas(typeof(SpriteRenderer))] public SceneObject? boxPack;
 
     // ---- filled from the layout: the screen row, the bar, the ways out ----
 
@@ -88,42 +90,42 @@ public sealed partial class Burger : Behaviour
     [LayoutHas(typeof(RateUsScript))] public SceneObject? rate_Us;
 
     /// <summary>The delivery scooter's two animated parts.</summary>
-    public SceneObject? bike, bike1;
+    [LayoutHas(typeof(Animator))] public SceneObject? bike;
+    [LayoutHas(typeof(Animator))] public SceneObject? bike1;
 
     [LayoutContains(DeliveryRun.LongRide), LayoutChildren(2), LayoutChildren(DeliveryRun.Waiting, DeliveryRun.Delivered, Of = 1)]
     public List<SceneObject> deliveryBg = [];
 
     // ---- progress ----
 
+    private readonly KitchenFrame frame;
     private readonly KitchenHand hand;
-    private readonly Action press, release;
 
     private Vector2 peeler_Pos;
     private bool isPeeler;
-    private int counter;
+    // The fries stations' counts, one station at a time (each is back at 0 when its station is done).
+    private int peeled, stripsOnPlate, dips, friesInBox;
     private bool isProcessing;
-    private int screen_Id;
 
     private static GameManager? Gm => GameManager.Instance;
 
     public Burger()
     {
-        hand = new KitchenHand(Clips.Button.PickUp, TryDrop);
-        press = OnTouchBegin;
-        release = OnTouchEnded;
+        frame = new KitchenFrame(new KitchenSteps(Clips.Button.PickUp, OnTouchEnded, ScreenOpened, HandedOver, OrderCycle.AfterBurger, RideChosen));
+        hand = frame.Hand;
     }
 
     /// <summary>The hand: the item held (or the last one a station took over), its pose at the pick-up, the touch point.</summary>
     public KitchenHand Hand => hand;
 
     /// <summary>The kitchen's own holding flag: set by every pick-up, cleared by the release.</summary>
-    public bool stop { get => hand.stop; set => hand.stop = value; }
+    public bool stop => hand.Stop;
 
-    /// <summary>The fries stations' step counter.</summary>
-    public int Counter => counter;
+    /// <summary>The step count of the fries station in use: potatoes peeled, strips on the plate, dips, fries in the box.</summary>
+    public int Counter => peeled + stripsOnPlate + dips + friesInBox;
 
     /// <summary>The next screen change NEXTSCREEN performs (0 to 4).</summary>
-    public int ScreenId => screen_Id;
+    public int ScreenId => frame.ScreenId;
 
     /// <summary>The potatoes are being peeled (from the start until the last peel is off).</summary>
     public bool IsPeeling => isPeeler;
@@ -135,15 +137,12 @@ public sealed partial class Burger : Behaviour
 
     protected override void Start()
     {
-        AdService.ShowInterstitial();
-        stop = false;
-        counter = 0;
-        screen_Id = 0;
+        frame.Open(new KitchenRoom(buttons, [screen1, screen2, screen3, screen4, screen5, screen6], bar, barFill!, bike!, bike1!, deliveryBg), PressTable(), DropTable());
         isPeeler = true;
         OpenStack();
         DressBurger();
         RecordPotatoes();
-        if (peeler is not null) peeler_Pos = new Vector2(peeler.Position.X, peeler.Position.Y);
+        peeler_Pos = new Vector2(peeler!.Position.X, peeler.Position.Y);
     }
 
     // Where each potato lies at the start, so the peeled ones can be put back in their places.
@@ -158,36 +157,61 @@ public sealed partial class Burger : Behaviour
 
     protected override void Update()
     {
-        hand.Route(press, release);
+        frame.Step();
         if (isProcessing) LoadingBar();
         PutRateUsAway();
     }
 
+    // ---- the tables, in the order the rules are tried ----
+
+    private PressRule[] PressTable() =>
+        [
+            PressRule.List(childItems, OnEnter),
+            PressRule.List(potatos, Potatos),
+            PressRule.List(cuttingPotato, TakeStrip),
+            PressRule.Tool(bun, centerCollider, new Held
+            {
+                When = () => KitchenTouch.ColliderOn(bun),
+                Then = topBun =>
+                {
+                    KitchenParts.Animator(topBun.Parent, false);
+                    PickUpOnStack(topBun, TopBunSlot, HeldBunScale);
+                },
+            }),
+            PressRule.Tool(ketchup, centerCollider, new Held { Then = bottle => PickUpOnStack(bottle, KetchupSlot, HeldBottleScale) }),
+            PressRule.Tool(mustard, centerCollider, new Held { Then = bottle => PickUpOnStack(bottle, MustardSlot, HeldBottleScale) }),
+            PressRule.Own(PressPeeler),
+            PressRule.Own(PressKnife),
+            PressRule.Own(PressHandle),
+            PressRule.Tool(Frieshandle, fryingBoxCollider, new Held { Tilt = FriesBasketHeldTilt, Arrow = FriesBoxArrow }),
+            // After the basket's rule, so a press on both takes the live box.
+            PressRule.Tool(fryingBoxCollider, boxPack, new Held { Arrow = PackArrow }),
+            PressRule.Tap(boxPack, ClosePack),
+            PressRule.Tap(KitchenParts.Child(burgerBox, OpenLid), CloseBox),
+            // Not while the rate-us prompt is up (or about to be), whatever else the press does.
+            PressRule.Tool(burger, burgerBox, new Held { When = () => rate_Us is not { ActiveSelf: true }, Arrow = BoxArrow }),
+        ];
+
+    private DropRule[] DropTable() =>
+        [
+            DropRule.Own(childItems.Contains, DropIngredient),
+            DropRule.Own(potatos.Contains, DropPotato),
+            DropRule.OntoFromList(cuttingPotato, plateCollider, whileTargetLive: true, endsFrame: true, _ => StripToPlate()),
+            DropRule.Own(item => item.Name == UpperBunName, DropBun),
+            DropRule.Onto(hand, KetchupName, centerCollider, whileTargetLive: false, StartPour),
+            DropRule.Onto(hand, MustardName, centerCollider, whileTargetLive: false, StartPour),
+            DropRule.Own(item => item.Name == PeelerName, DropPeeler),
+            DropRule.Own(item => item.Name == KnifeName, DropKnife),
+            DropRule.Onto(hand, HandleName, fryvanCollider, whileTargetLive: true, DipBasket),
+            DropRule.Onto(hand, FriesHandleName, fryingBoxCollider, whileTargetLive: true, BasketOverBox),
+            DropRule.Onto(hand, FriesBoxName, boxPack, whileTargetLive: true, BoxOverPack),
+            DropRule.Onto(hand, BurgerName, burgerBox, whileTargetLive: true, BurgerOverBox),
+        ];
+
     // ---- press ----
 
-    /// <summary>
-    /// Every press rule runs, in this order, on the same press: where two live objects lie under the
-    /// finger both are picked up and the later one is held. A list rule stops at its first hit.
-    /// </summary>
-    public void OnTouchBegin()
-    {
-        hand.ReadTouch();
-        if (GameManager.stop) return;
-        PressIngredient();
-        PressPotato();
-        PressStrip();
-        PressBun();
-        PressKetchup();
-        PressMustard();
-        PressPeeler();
-        PressKnife();
-        PressHandle();
-        PressFriesHandle();
-        PressFriesBox();
-        PressBoxPack();
-        PressLid();
-        PressBurger();
-    }
+    /// <summary>A press: the press table, in order (see <see cref="PressRule"/>).</summary>
+    public void OnTouchBegin() => frame.Press();
 
     /// <summary>The common pick-up: <paramref name="obj"/> is held turned to <paramref name="rot"/>, and <paramref name="other"/> becomes its live target.</summary>
     public void CommonDownMethod(SceneObject obj, SceneObject? other, Vector3 rot) => hand.PickUp(obj, other, rot);
@@ -196,33 +220,6 @@ public sealed partial class Burger : Behaviour
 
     /// <summary>The held item follows the finger; the drop table runs in frames in which it moved.</summary>
     public void OnTouchMoved() => hand.Drag();
-
-    /// <summary>
-    /// The drop table: the held item is classed by the list that holds it, then by its name, and only
-    /// its own row is tried. True when a station took the item over and the drag frame ends here.
-    /// </summary>
-    private bool TryDrop(SceneObject item)
-    {
-        if (childItems.Contains(item))
-        {
-            DropIngredient(item);
-            return false;
-        }
-        if (potatos.Contains(item)) return DropPotato(item);
-        if (cuttingPotato.Contains(item)) return DropStrip(item);
-        return item.Name switch
-        {
-            UpperBunName => DropBun(item),
-            KetchupName or MustardName => DropBottle(item),
-            PeelerName => DropPeeler(item),
-            KnifeName => DropKnife(item),
-            HandleName => DropHandle(item),
-            FriesHandleName => DropFriesHandle(item),
-            FriesBoxName => DropFriesBox(item),
-            BurgerName => DropBurger(item),
-            _ => false,
-        };
-    }
 
     // ---- release ----
 
@@ -268,16 +265,7 @@ public sealed partial class Burger : Behaviour
     // ---- small helpers of the burger stations ----
 
     /// <summary>Every picture below the object, hidden ones too, in white at the given opacity.</summary>
-    private static void Tint(SceneObject? o, float alpha)
-    {
-        if (o is null) return;
-        TintBuffer.Clear();
-        o.GetComponentsInChildren(TintBuffer);
-        foreach (var sprite in TintBuffer) sprite.Color = Color4.White.WithAlpha(alpha);
-        TintBuffer.Clear();
-    }
-
-    private static readonly List<SpriteRenderer> TintBuffer = [];
+    private static void Tint(SceneObject? o, float alpha) => KitchenLayers.Tint(o, alpha);
 
     /// <summary>The press scales an item up quickly, and evenly, to the size it is carried at.</summary>
     private static void Enlarge(SceneObject item, float scale) =>

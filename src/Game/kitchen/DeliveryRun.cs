@@ -23,7 +23,6 @@ public sealed class DeliveryRun
     private static readonly Vector2 RideEnd = new(-70.8f, 0.29f);
     private const float RideSeconds = 12f;
     private const float HoldSeconds = 1f;
-    private const int Praise = 4;
 
     private readonly SceneObject bg;
     private readonly SceneObject? bike;
@@ -54,15 +53,6 @@ public sealed class DeliveryRun
         }
         GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, true);
         return index;
-    }
-
-    /// <summary>The fanfare, confetti and praise of an order handed over.</summary>
-    public static void Cheer()
-    {
-        var gm = GameManager.Instance;
-        gm?.TaskSound(Clips.Task.Fanfare);
-        gm?.Particles(Clips.Effect.Confetti, Vector2.Zero);
-        gm?.GoodJobSound(Praise);
     }
 
     /// <summary>Starts the ride; <paramref name="kitchenHandOver"/> runs after the common hand-over steps.</summary>

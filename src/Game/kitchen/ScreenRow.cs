@@ -1,5 +1,3 @@
-using CookingGame.Game.Shell;
-
 namespace CookingGame.Game.Kitchen;
 
 /// <summary>
@@ -17,24 +15,6 @@ public static class ScreenRow
     public static SceneObject? Button(SceneObject[] buttons, int index) =>
         index >= 0 && index < buttons.Length ? buttons[index] : null;
 
-    /// <summary>
-    /// The click feedback of both kitchen buttons: the button sound and the sparkle, which always
-    /// bursts at the finish button's place, even while that button is hidden.
-    /// </summary>
-    public static void ButtonFeedback(SceneObject[] buttons)
-    {
-        var gm = GameManager.Instance;
-        gm?.ButtonSound(Clips.Button.Next);
-        if (Button(buttons, FinishButton) is { } finish) gm?.Particles(Clips.Effect.ButtonSparkle, new Vector2(finish.Position.X, finish.Position.Y));
-    }
-
-    /// <summary>The steps every NEXTSCREEN begins with: feedback, then the next-screen button goes away.</summary>
-    public static void BeginTransition(SceneObject[] buttons)
-    {
-        ButtonFeedback(buttons);
-        Button(buttons, NextButton)?.SetActive(false);
-    }
-
     /// <summary>Hides one screen and shows the next.</summary>
     public static void Swap(SceneObject? from, SceneObject? to)
     {
@@ -48,7 +28,4 @@ public static class ScreenRow
         if (item is null) return;
         Tween.LocalMove(item, to, SlideSeconds).OnComplete(() => KitchenParts.MakeLive(item));
     }
-
-    /// <summary>A station is done: the player may go on.</summary>
-    public static void ShowNextButton(SceneObject[] buttons) => Button(buttons, NextButton)?.SetActive(true);
 }

@@ -15,7 +15,6 @@ public sealed partial class Pizza
 
     private void DropDough(SceneObject ball)
     {
-        KitchenHand.Accept(ball, dough_Center);
         // Wherever it was dropped on the board, it lands in the very middle.
         Tween.Jump(ball, Vector2.Zero, 1.3f, 1, 0.5f).OnComplete(() => DoughLanded(ball));
     }
@@ -25,24 +24,21 @@ public sealed partial class Pizza
         KitchenLayers.Put(ball, SortingLayers.Default);
         KitchenParts.MakeLive(rolling);
         KitchenParts.Collider(dough_Center, true);
-        GameManager.stop = false;
-        Gm?.TaskSound(Clips.Task.Plop);
-        Gm?.Particles(Clips.Effect.StarRing, BoardFx);
-        Gm?.GoodJobSound(3);
+        hand.EndTurn();
+        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, BoardFx, Clips.Voice.Awesome);
     }
 
     // ---- B: the rolling pin ----
 
     private void DropRolling(SceneObject pin)
     {
-        KitchenHand.Accept(pin, dough_Center);
         Tween.Move(pin, Vector2.Zero, 0.5f).OnComplete(() => FirstStrokeDown(pin));
     }
 
     private void FirstStrokeDown(SceneObject pin)
     {
         Gm?.AudioFireLoop(Clips.Other.Rolling, true);
-        KitchenParts.Child(dough, 1)?.SetActive(true);
+        dough!.GetChild(DoughHalf).SetActive(true);
         Tween.Move(pin, StrokeDown, 1f).OnComplete(() => FirstStrokeUp(pin));
     }
 
@@ -50,7 +46,7 @@ public sealed partial class Pizza
     private void FirstStrokeUp(SceneObject pin)
     {
         KitchenParts.Sprite(dough, false);
-        KitchenParts.Child(dough, 0)?.SetActive(true);
+        dough!.GetChild(DoughSheet).SetActive(true);
         Tween.Move(pin, StrokeUp, 1f).OnComplete(() => SecondStrokeDown(pin));
     }
 
@@ -63,13 +59,13 @@ public sealed partial class Pizza
     private void ReturnRollingPin(SceneObject pin)
     {
         Gm?.AudioFireLoop(Clips.Other.Rolling, false);
-        Tween.Move(pin, hand.previousPosition, 0.5f).OnComplete(() => RollingDone(pin));
+        Tween.Move(pin, hand.PreviousPosition, 0.5f).OnComplete(() => RollingDone(pin));
     }
 
     // The pin lies back on the table turned across; it keeps its collider off and stays on "Mold".
     private void RollingDone(SceneObject pin)
     {
-        ScreenRow.ShowNextButton(buttons);
+        frame.ShowNextButton();
         pin.LocalScale = new Vector3(1, 1, 0);
         pin.EulerAngles = new Vector3(0, 0, 90);
         Gm?.TaskSound(Clips.Task.Fanfare);

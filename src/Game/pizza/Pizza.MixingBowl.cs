@@ -18,8 +18,8 @@ public sealed partial class Pizza
 
     private void PourIngredient(int id)
     {
-        var item = hand.selectedItem!;
-        KitchenHand.Accept(item, centerCollider);
+        var item = hand.SelectedItem!;
+        hand.Accept(item, centerCollider);
         var pour = new Pour(item, id);
         Tween.Move(item, pos1[id], 0.5f).OnComplete(() => TipIngredient(pour));
     }
@@ -34,12 +34,10 @@ public sealed partial class Pizza
     private void PourIntoBowl(Pour p)
     {
         Gm?.AudioSourceLoop(Clips.Other.Pouring, true);
-        var stream = KitchenParts.Child(p.Item, 0);
-        stream?.SetActive(true);
-        if (KitchenParts.Child(centerCollider, p.Id) is { } layer)
-            Tween.LocalScale(layer, Vector2.One, 3f).OnComplete(() => stream?.SetActive(false));
-        if (KitchenParts.Child(p.Item, 1) is { } contents)
-            Tween.LocalScale(contents, Vector2.Zero, 3f).OnComplete(() => TurnIngredientBack(p));
+        var stream = p.Item.GetChild(PacketStream);
+        stream.SetActive(true);
+        Tween.LocalScale(centerCollider!.GetChild(p.Id), Vector2.One, 3f).OnComplete(() => stream.SetActive(false));
+        Tween.LocalScale(p.Item.GetChild(PacketContents), Vector2.Zero, 3f).OnComplete(() => TurnIngredientBack(p));
     }
 
     private void TurnIngredientBack(Pour p)
@@ -49,24 +47,16 @@ public sealed partial class Pizza
     }
 
     private void ReturnIngredient(Pour p) =>
-        Tween.Move(p.Item, hand.previousPosition, 0.5f).OnComplete(() => IngredientPoured(p.Id));
+        Tween.Move(p.Item, hand.PreviousPosition, 0.5f).OnComplete(() => IngredientPoured(p.Id));
 
     private void IngredientPoured(int id)
     {
         if (id == 0 && KitchenParts.Entry(bowlItems, 0) is { } first)
             Tween.LocalMove(first, new Vector2(6.18f, -2.57f), 0.5f).OnComplete(() => BringMixerIn(first));
-        if (id == 2)
-        {
-            KitchenParts.MakeLive(KitchenParts.Entry(eggs, 0));
-            Gm?.TaskSound(Clips.Task.Ding);
-        }
-        else
-        {
-            KitchenParts.MakeLive(KitchenParts.Entry(bowlItems, id + 1));
-            Gm?.TaskSound(Clips.Task.Chime);
-        }
-        Gm?.Particles(Clips.Effect.FlourPuff, BowlFx);
-        Gm?.GoodJobSound(id);
+        // After the last ingredient the first egg is next; each ingredient has its own praise.
+        var last = id == 2;
+        KitchenParts.MakeLive(last ? KitchenParts.Entry(eggs, 0) : KitchenParts.Entry(bowlItems, id + 1));
+        KitchenFrame.Cheer(last ? Clips.Task.Ding : Clips.Task.Chime, Clips.Effect.FlourPuff, BowlFx, Clips.Voice.GoodJob + id);
     }
 
     // The first packet slides off the table and the mixer takes its place, not yet live.
@@ -83,7 +73,7 @@ public sealed partial class Pizza
     private void BreakEgg(int i)
     {
         var egg = eggs[i];
-        KitchenHand.Accept(egg, centerCollider);
+        hand.Accept(egg, centerCollider);
         var bowl = centerCollider!.Position;
         Tween.Jump(egg, bowl, 1.3f, 1, 0.5f).OnComplete(() => CrackEgg(i, bowl));
     }
@@ -93,7 +83,7 @@ public sealed partial class Pizza
     {
         var egg = eggs[i];
         Gm?.OtherSound(Clips.Other.EggCrack);
-        KitchenParts.Child(egg, 1)?.SetActive(true);
+        egg.GetChild(EggCrack).SetActive(true);
         Tween.Move(egg, bowl, 0.2f).OnComplete(() => EggIntoBowl(i));
     }
 
@@ -101,21 +91,21 @@ public sealed partial class Pizza
     {
         var egg = eggs[i];
         KitchenParts.Sprite(egg, false);
-        if (KitchenParts.Child(egg, 0) is { } shell) KitchenParts.LetFall(shell);
-        KitchenParts.Child(egg, 1)?.SetActive(false);
-        KitchenParts.Child(centerCollider, i + 3)?.SetActive(true);
+        KitchenParts.LetFall(egg.GetChild(EggShell));
+        egg.GetChild(EggCrack).SetActive(false);
+        centerCollider!.GetChild(FirstYolk + i).SetActive(true);
         if (i > 1)
         {
             KitchenParts.MakeLive(handle);
             KitchenParts.Collider(centerCollider, true);
-            Gm?.GoodJobSound(9);
+            Gm?.GoodJobSound(Clips.Voice.Amazing);
         }
         else
         {
             KitchenParts.MakeLive(KitchenParts.Entry(eggs, i + 1));
-            Gm?.GoodJobSound(7);
+            Gm?.GoodJobSound(Clips.Voice.WellDone);
         }
-        GameManager.stop = false;
+        hand.EndTurn();
         Gm?.TaskSound(Clips.Task.Plop);
         Gm?.Particles(Clips.Effect.StarRing, Vector2.Zero);
     }
@@ -124,18 +114,17 @@ public sealed partial class Pizza
 
     private void DropHandle(SceneObject mixer)
     {
-        KitchenHand.Accept(mixer, centerCollider);
         KitchenLayers.Put(mixer, SortingLayers.Default);
         Tween.Move(mixer, new Vector2(0.05f, 2.79f), 0.5f).OnComplete(() => StartMixing(mixer));
     }
 
     private void StartMixing(SceneObject mixer)
     {
-        if (KitchenParts.Child(centerCollider, 6) is { } mixture) Tween.LocalScale(mixture, new Vector2(1.3f, 1.3f), 4f);
+        Tween.LocalScale(centerCollider!.GetChild(Mixture), new Vector2(1.3f, 1.3f), 4f);
         KitchenParts.Animator(mixer, true);
-        KitchenParts.Child(centerCollider, 7)?.SetActive(true);
-        KitchenParts.Animator(KitchenParts.Child(mixer, 0), true);
-        for (var k = 0; k <= 5; k++) KitchenParts.Child(centerCollider, k)?.SetActive(false);
+        centerCollider!.GetChild(Batter).SetActive(true);
+        KitchenParts.Animator(KitchenParts.Child(mixer, Beaters), true);
+        for (var k = 0; k < Mixture; k++) centerCollider!.GetChild(k).SetActive(false);
         Gm?.AudioSourceLoop(Clips.Other.Mixer, true);
         isProcessing = true;
     }
@@ -145,35 +134,28 @@ public sealed partial class Pizza
     /// <summary>The mixed dough colour fades in while the raw mixture fades out; then the mixer goes back.</summary>
     public void MixtureFilling()
     {
-        var alpha = sprite_Color?.Color.A ?? 1f;
+        var alpha = sprite_Color!.Color.A;
         if (alpha < 1f)
         {
             var step = FadePerSecond * GameTime.DeltaTime;
-            sprite_Color!.Color = Color4.White.WithAlpha(alpha + step);
-            if (final_Dough is not null) final_Dough.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
+            sprite_Color.Color = Color4.White.WithAlpha(alpha + step);
+            final_Dough!.Color = Color4.White.WithAlpha(final_Dough.Color.A - step);
             return;
         }
         isProcessing = false;
         Gm?.AudioSourceLoop(Clips.Other.Mixer, false);
-        if (sprite_Color is not null) sprite_Color.Color = Color4.White;
-        if (final_Dough is not null) final_Dough.Color = Color4.Clear;
-        if (handle is null)
-        {
-            MixingDone();
-            return;
-        }
+        sprite_Color.Color = Color4.White;
+        final_Dough!.Color = Color4.Clear;
         KitchenParts.Animator(handle, false);
-        KitchenParts.Animator(KitchenParts.Child(handle, 0), false);
-        handle.EulerAngles = MixerTilt;
+        KitchenParts.Animator(KitchenParts.Child(handle, Beaters), false);
+        handle!.EulerAngles = MixerTilt;
         KitchenLayers.Put(handle, SortingLayers.Mold);
-        Tween.Move(handle, hand.previousPosition, 1f).OnComplete(MixingDone);
+        Tween.Move(handle!, hand.PreviousPosition, 1f).OnComplete(MixingDone);
     }
 
     private void MixingDone()
     {
-        Gm?.TaskSound(Clips.Task.Fanfare);
-        Gm?.Particles(Clips.Effect.StarBurst, BowlFx);
-        Gm?.GoodJobSound(Clips.Voice.Fantastic);
-        ScreenRow.ShowNextButton(buttons);
+        KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, BowlFx, Clips.Voice.Fantastic);
+        frame.ShowNextButton();
     }
 }

@@ -12,7 +12,6 @@ public sealed partial class Pizza
 
     private void DropPizzaPlate(SceneObject pizza)
     {
-        KitchenHand.Accept(pizza, fireCollider);
         Tween.LocalMove(pizza, new Vector2(0.72f, -0.72f), 0.5f).OnComplete(() => StartSequence(PizzaPlate(pizza)));
     }
 
@@ -22,7 +21,7 @@ public sealed partial class Pizza
         yield return Wait.Seconds(0.2f);
         var shrink = Tween.LocalScale(tmp, new Vector2(0.4f, 0.4f), 1f).Ease(Ease.Linear);
         while (shrink.IsRunning) yield return null;
-        KitchenLayers.Put(hand.selectedItem, SortingLayers.Default);
+        KitchenLayers.Put(hand.SelectedItem, SortingLayers.Default);
         isFill = true;
     }
 
@@ -30,7 +29,6 @@ public sealed partial class Pizza
 
     private void DropPizzaPack(SceneObject pack)
     {
-        KitchenHand.Accept(pack, pizzaBox);
         Tween.LocalMove(pack, new Vector2(-1.47f, -0.77f), 0.5f).OnComplete(() => TipPack(pack));
     }
 
@@ -39,7 +37,7 @@ public sealed partial class Pizza
 
     private void SlidePizzaOff(SceneObject pack)
     {
-        if (KitchenParts.Child(pack, 0) is not { } pizza)
+        if (KitchenParts.Child(pack, PackPizza) is not { } pizza)
         {
             PizzaInBox(pack, null);
             return;
@@ -51,19 +49,19 @@ public sealed partial class Pizza
     private void PizzaInBox(SceneObject pack, SceneObject? pizza)
     {
         pizza?.SetActive(false);
-        KitchenParts.Child(pizzaBox, 0)?.SetActive(true);
-        KitchenParts.Child(pizzaBox, 1)?.SetActive(true);
+        pizzaBox!.GetChild(BoxedPizza).SetActive(true);
+        pizzaBox!.GetChild(BoxSteam).SetActive(true);
         Tween.Rotate(pack, Vector3.Zero, 0.5f).OnComplete(() => ReturnPack(pack));
     }
 
     // Recorded as a world position, used as a local one: the pack's parent sits at the origin.
     private void ReturnPack(SceneObject pack) =>
-        Tween.LocalMove(pack, hand.previousPosition, 0.5f).OnComplete(PackSettled);
+        Tween.LocalMove(pack, hand.PreviousPosition, 0.5f).OnComplete(PackSettled);
 
     private void PackSettled()
     {
-        KitchenLayers.Put(hand.selectedItem, SortingLayers.Default);
-        KitchenParts.Collider(KitchenParts.Child(pizzaBox, 2), true);
+        KitchenLayers.Put(hand.SelectedItem, SortingLayers.Default);
+        KitchenParts.Collider(KitchenParts.Child(pizzaBox, Lid), true);
         HintArrow.Show(new Vector2(4.33f, 0.21f), new Vector3(0, 0, -90));
     }
 
@@ -71,13 +69,13 @@ public sealed partial class Pizza
 
     private void CloseLid(SceneObject lid)
     {
-        KitchenParts.Child(pizzaBox, 1)?.SetActive(false);
-        hand.selectedItem = lid;
+        pizzaBox!.GetChild(BoxSteam).SetActive(false);
+        hand.Tapped(lid);
         // The lid takes the size recorded at the pack's pick-up.
-        lid.LocalScale = hand.previousScale;
+        lid.LocalScale = hand.PreviousScale;
         KitchenParts.Collider(lid, false);
         KitchenParts.Animator(lid, true);
-        ScreenRow.ShowNextButton(buttons);
+        frame.ShowNextButton();
         HintArrow.Hide();
     }
 }

@@ -15,7 +15,6 @@ public sealed partial class Pizza
 
     private void DropRedSauce(SceneObject bottle)
     {
-        KitchenHand.Accept(bottle, plateCollider);
         Tween.LocalMove(bottle, new Vector2(-4.41f, -1.71f), 0.5f).OnComplete(() => TipSauce(bottle));
     }
 
@@ -26,62 +25,56 @@ public sealed partial class Pizza
     private void PourSauce(SceneObject bottle)
     {
         Gm?.AudioSourceLoop(Clips.Other.Sauce, true);
-        KitchenParts.Child(bottle, 1)?.SetActive(true);
+        bottle.GetChild(SauceStream).SetActive(true);
         Tween.Rotate(bottle, SauceTilt, 3f).OnComplete(() => TurnSauceBack(bottle));
-        if (KitchenParts.Child(bottle, 0) is { } contents) Tween.LocalScale(contents, Vector2.Zero, 3f);
-        if (KitchenParts.Child(plateCollider, 0) is { } sauce) Tween.LocalScale(sauce, Vector2.One, 3f);
+        Tween.LocalScale(bottle.GetChild(SauceContents), Vector2.Zero, 3f);
+        Tween.LocalScale(plateCollider!.GetChild(PlateSauce), Vector2.One, 3f);
     }
 
     private void TurnSauceBack(SceneObject bottle)
     {
-        KitchenParts.Child(bottle, 1)?.SetActive(false);
+        bottle.GetChild(SauceStream).SetActive(false);
         Gm?.AudioSourceLoop(Clips.Other.Sauce, false);
         Tween.Rotate(bottle, Vector3.Zero, 0.5f).OnComplete(() => ReturnSauce(bottle));
     }
 
     private void ReturnSauce(SceneObject bottle) =>
-        Tween.Move(bottle, hand.previousPosition, 0.5f).OnComplete(() => SauceDone(bottle));
+        Tween.Move(bottle, hand.PreviousPosition, 0.5f).OnComplete(() => SauceDone(bottle));
 
     private void SauceDone(SceneObject bottle)
     {
         KitchenLayers.Put(bottle, SortingLayers.Default);
         bottle.LocalScale = new Vector3(1, 1, 0);
         MakeToppingLive(0);
-        Gm?.TaskSound(Clips.Task.Bell);
-        Gm?.Particles(Clips.Effect.StarRing, new Vector2(-1.06f, -0.47f));
-        Gm?.GoodJobSound(6);
+        KitchenFrame.Cheer(Clips.Task.Bell, Clips.Effect.StarRing, new Vector2(-1.06f, -0.47f), Clips.Voice.Delicious);
     }
 
     // ---- B: topping id ----
 
     private void LayTopping(int id)
     {
-        var topping = hand.selectedItem!;
-        KitchenHand.Accept(topping, plateCollider);
+        var topping = hand.SelectedItem!;
+        hand.Accept(topping, plateCollider);
         // Each topping has its own place on the pizza: the base's child id + 1.
-        var place = KitchenParts.Child(plateCollider, id + 1);
-        var to = place?.Position ?? topping.Position;
+        var place = plateCollider!.GetChild(PlateSauce + 1 + id);
+        var to = place.Position;
         Tween.Jump(topping, to, 1.3f, 1, 0.5f).OnComplete(() => ToppingLanded(id, topping, place));
     }
 
-    private void ToppingLanded(int id, SceneObject topping, SceneObject? place)
+    private void ToppingLanded(int id, SceneObject topping, SceneObject place)
     {
         topping.SetActive(false);
-        place?.SetActive(true);
+        place.SetActive(true);
         if (id < 6)
         {
             if (id == 2) SwapToppingGroups();
             else MakeToppingLive(id + 1);
-            Gm?.TaskSound(Clips.Task.Ding);
-            Gm?.Particles(Clips.Effect.StarRing, ToppingFx);
-            Gm?.GoodJobSound(id == 5 ? 7 : id);
+            KitchenFrame.Cheer(Clips.Task.Ding, Clips.Effect.StarRing, ToppingFx, id == 5 ? Clips.Voice.WellDone : Clips.Voice.GoodJob + id);
         }
         else
         {
-            Gm?.TaskSound(Clips.Task.Fanfare);
-            Gm?.Particles(Clips.Effect.Confetti, ToppingFx);
-            Gm?.GoodJobSound(6);
-            ScreenRow.ShowNextButton(buttons);
+            KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, ToppingFx, Clips.Voice.Delicious);
+            frame.ShowNextButton();
         }
         Log.Line("id " + id);
     }

@@ -1,8 +1,9 @@
 namespace CookingGame.Game.Shell;
 
 /// <summary>
-/// Names for the entries of the services object's tables (assets/prefabs/game-manager.json), for the
-/// places where a name reads better than the number. The numbers are the tables' order and never change.
+/// Names for the entries of the services object's tables (assets/prefabs/game-manager.json). The
+/// numbers are the tables' order and never change; every entry's file carries its number and its
+/// name ("good-9-amazing" is <see cref="Voice.Amazing"/>), which the load checks.
 /// </summary>
 public static class Clips
 {
@@ -48,7 +49,17 @@ public static class Clips
     /// <summary>The praise voices (<see cref="GameManager.GoodJobSound"/>); stations often pick them by a counter.</summary>
     public static class Voice
     {
+        public const int GoodJob = 0;
+        public const int Great = 1;
+        public const int Yummy = 2;
+        public const int Awesome = 3;
+        public const int Perfect = 4;
         public const int LetsCook = 5;
+        public const int Delicious = 6;
+        public const int WellDone = 7;
+        public const int Excellent = 8;
+        public const int Amazing = 9;
+        public const int Super = 10;
         public const int Fantastic = 11;
     }
 

@@ -10,11 +10,11 @@ namespace CookingGame.Game.Shell;
 /// </summary>
 public sealed class GameController : Behaviour
 {
-    /// <summary>Stored order kind written by the kitchens: 0 a pizza, non-zero a burger.</summary>
-    public const string SELECTION = "SELECTION";
+    /// <summary>Stored order kind written by the kitchens (<see cref="OrderCycle.SELECTION"/>).</summary>
+    public const string SELECTION = OrderCycle.SELECTION;
 
-    /// <summary>Stored burger of the cycle: 0 the first (beef patty), non-zero the second.</summary>
-    public const string BURGER = "BURGER";
+    /// <summary>Stored burger of the cycle (<see cref="OrderCycle.BURGER"/>).</summary>
+    public const string BURGER = OrderCycle.BURGER;
 
     /// <summary>The order kind: 0 pizza, non-zero burger.</summary>
     public static int item_Counter;
@@ -25,20 +25,30 @@ public sealed class GameController : Behaviour
     /// <summary>A banner was requested; the next full loading bar hides it.</summary>
     public static bool banner;
 
-    /// <summary>
-    /// The actors and boards: 0 the board's glow, 1 the customer who talks, 2 and 3 her idle and
-    /// talking faces, 4 the board that grows in, 5 the burger board, 6 and 8 what goes away when the
-    /// order is complete, 7 what comes, 9 the pizza board.
-    /// </summary>
-    [LayoutCount(Min = 10)]
-    [LayoutHas(typeof(Animator), Entry = 0), LayoutHas(typeof(Animator), Entry = 1)]
-    [LayoutChildren(Any, Any, Any, Any, Any, Any, Any, "BeefPatty", "ChickenPatty", Any, Any, Any, Any, Any, Any, Entry = 5)]
-    [LayoutChildren(12, Entry = 9)]
+    /// <summary>The actors and boards, by the slots named below.</summary>
+    [LayoutCount(Min = PizzaBoard + 1)]
+    [LayoutHas(typeof(Animator), Entry = BoardGlow), LayoutHas(typeof(Animator), Entry = Customer)]
+    [LayoutChildren(Any, Any, Any, Any, Any, Any, Any, "BeefPatty", "ChickenPatty", Any, Any, Any, Any, Any, Any, Entry = BurgerBoard)]
+    [LayoutChildren(PizzaBoardItems, Entry = PizzaBoard)]
     public SceneObject[] Items = [];
+
+    // The slots of Items.
+    private const int BoardGlow = 0, Customer = 1, IdleFace = 2, TalkingFace = 3, GrowingBoard = 4, BurgerBoard = 5;
+    private const int GoesWhenComplete = 6, ComesWhenComplete = 7, AlsoGoesWhenComplete = 8, PizzaBoard = 9;
+
+    // The burger board's children: 7 the beef patty of the first burger, 8 the chicken patty of the second.
+    private const int BeefPattyItem = 7, ChickenPattyItem = 8, LastBurgerItem = 14;
+    private const int PizzaBoardItems = 12, LastPizzaItem = PizzaBoardItems - 1;
 
     private const string Any = LayoutChildrenAttribute.Any;
 
     public SceneObject? next_Btn;
+
+    /// <summary>
+    /// The kitchen scene that cooks each order kind (stored <see cref="OrderCycle.SELECTION"/>): entry 0
+    /// the pizza's, entry 1 the burgers'. A kind past the table is a burger, as the rules have it.
+    /// </summary>
+    [LayoutCount(Min = OrderCycle.Burger + 1)] public List<int> kitchens = [];
 
     // Index of the next item to reveal on the board.
     private int counter;
@@ -62,7 +72,7 @@ public sealed class GameController : Behaviour
         AdService.ShowBanner();
         AdService.ShowInterstitial();
         Log.Line("Ads");
-        Services?.AudioFireLoop(5, true);
+        Services?.AudioFireLoop(Clips.Other.OrderMusic, true);
         StartSequence(Girl());
     }
 
@@ -70,9 +80,9 @@ public sealed class GameController : Behaviour
     public void SceneLoad(int scene)
     {
         GameManager.showAds = GameDevice.HasNetwork;
-        var kitchen = item_Counter != 0 ? 4 : 3;
-        Services?.AudioFireLoop(5, false);
-        Services?.AudioSourceLoop(9, false);
+        var kitchen = item_Counter >= 0 && item_Counter < kitchens.Count ? kitchens[item_Counter] : kitchens[OrderCycle.Burger];
+        Services?.AudioFireLoop(Clips.Other.OrderMusic, false);
+        Services?.AudioSourceLoop(Clips.Other.Reveal, false);
         LoadingScene.GoTo(kitchen);
     }
 
@@ -80,13 +90,13 @@ public sealed class GameController : Behaviour
     private IEnumerator Girl()
     {
         yield return Wait.Seconds(3f);
-        Services?.AudioFireLoop(5, false);
-        AnimatorOf(1).Enabled = true;
+        Services?.AudioFireLoop(Clips.Other.OrderMusic, false);
+        AnimatorOf(Customer).Enabled = true;
         yield return Wait.Seconds(0.5f);
-        Items[2].SetActive(false);
-        Items[3].SetActive(true);
+        Items[IdleFace].SetActive(false);
+        Items[TalkingFace].SetActive(true);
         yield return Wait.Seconds(1f);
-        Tween.LocalScale(Items[4], new Vector3(1.5f, 1.5f, 0f), 2f).OnComplete(() => AnimatorOf(0).Enabled = true);
+        Tween.LocalScale(Items[GrowingBoard], new Vector3(1.5f, 1.5f, 0f), 2f).OnComplete(() => AnimatorOf(BoardGlow).Enabled = true);
         yield return Wait.Seconds(1f);
         StartSequence(BurgerItems());
     }
@@ -95,13 +105,13 @@ public sealed class GameController : Behaviour
     private IEnumerator BurgerItems()
     {
         yield return Wait.Seconds(0.3f);
-        item_Counter = GameSettings.GetInt(SELECTION);
-        if (item_Counter != 0)
+        item_Counter = OrderCycle.NextKind;
+        if (item_Counter != OrderCycle.Pizza)
         {
-            Items[5].GetChild(counter).SetActive(true);
-            if (counter == 7) ChoosePatty();
-            Services?.AudioSourceLoop(9, true);
-            if (counter > 13)
+            Items[BurgerBoard].GetChild(counter).SetActive(true);
+            if (counter == BeefPattyItem) ChoosePatty();
+            Services?.AudioSourceLoop(Clips.Other.Reveal, true);
+            if (counter >= LastBurgerItem)
             {
                 EndSteps();
                 counter = 0;
@@ -112,15 +122,15 @@ public sealed class GameController : Behaviour
         }
         else
         {
-            Items[9].GetChild(counter).SetActive(true);
-            Services?.AudioSourceLoop(9, true);
-            if (counter > 10)
+            Items[PizzaBoard].GetChild(counter).SetActive(true);
+            Services?.AudioSourceLoop(Clips.Other.Reveal, true);
+            if (counter >= LastPizzaItem)
             {
                 EndSteps();
                 next_Btn?.SetActive(true);
                 counter = 0;
                 ClosingChime();
-                Services?.AudioSourceLoop(9, false);
+                Services?.AudioSourceLoop(Clips.Other.Reveal, false);
                 yield break;
             }
         }
@@ -128,41 +138,41 @@ public sealed class GameController : Behaviour
         StartSequence(BurgerItems());
     }
 
-    // Slot 7 is the beef patty of the first burger, slot 8 the chicken patty of the second.
+    // The first burger shows the beef patty and skips the chicken one; the second hides the beef.
     private void ChoosePatty()
     {
         var burger = GameSettings.GetInt(BURGER);
         if (burger != 0)
         {
             beafActive = false;
-            Items[5].GetChild(7).SetActive(false);
+            Items[BurgerBoard].GetChild(BeefPattyItem).SetActive(false);
             Log.Line("rnd " + burger.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             Log.Line("rnd 0");
             beafActive = true;
-            counter = 8;
+            counter = ChickenPattyItem;
         }
     }
 
     // The customer stops talking and the board shows the order is complete.
     private void EndSteps()
     {
-        AnimatorOf(1).Rebind();
-        Items[2].SetActive(true);
-        Items[3].SetActive(false);
-        AnimatorOf(0).Enabled = false;
-        Items[6].SetActive(false);
-        Items[7].SetActive(true);
-        Items[8].SetActive(false);
+        AnimatorOf(Customer).Rebind();
+        Items[IdleFace].SetActive(true);
+        Items[TalkingFace].SetActive(false);
+        AnimatorOf(BoardGlow).Enabled = false;
+        Items[GoesWhenComplete].SetActive(false);
+        Items[ComesWhenComplete].SetActive(true);
+        Items[AlsoGoesWhenComplete].SetActive(false);
     }
 
     private static void ClosingChime()
     {
-        Services?.AudioSourceLoop(9, false);
-        Services?.TaskSound(0);
-        Services?.Particles(6, Vector2.Zero);
+        Services?.AudioSourceLoop(Clips.Other.Reveal, false);
+        Services?.TaskSound(Clips.Task.Fanfare);
+        Services?.Particles(Clips.Effect.StarBurst, Vector2.Zero);
     }
 
     private Animator AnimatorOf(int item) => Items[item].Require<Animator>();

@@ -25,11 +25,11 @@ public sealed class GameManager : Behaviour
     public AudioSource? loop_Audio;
     public AudioSource? fireLoop_Audio;
     // The tables hold at least every entry the game plays (named in Clips).
-    [LayoutCount(Min = Clips.Effect.ConfettiRain + 1)] public ParticleEffect[] paricleSystem = [];
-    [LayoutCount(Min = Clips.Button.Grab + 1)] public SoundClip[] btn_Sound = [];
-    [LayoutCount(Min = Clips.Other.RideMusic + 1)] public SoundClip[] other_Sound = [];
-    [LayoutCount(Min = Clips.Task.Bell + 1)] public SoundClip[] task_Sound = [];
-    [LayoutCount(Min = Clips.Voice.Fantastic + 1)] public SoundClip[] good_JobSound = [];
+    [LayoutCount(Min = Clips.Effect.ConfettiRain + 1), LayoutNumbered] public ParticleEffect[] paricleSystem = [];
+    [LayoutCount(Min = Clips.Button.Grab + 1), LayoutNumbered] public SoundClip[] btn_Sound = [];
+    [LayoutCount(Min = Clips.Other.RideMusic + 1), LayoutNumbered] public SoundClip[] other_Sound = [];
+    [LayoutCount(Min = Clips.Task.Bell + 1), LayoutNumbered] public SoundClip[] task_Sound = [];
+    [LayoutCount(Min = Clips.Voice.Fantastic + 1), LayoutNumbered] public SoundClip[] good_JobSound = [];
 
     /// <summary>The services object; found again among the loaded scenes if it is gone.</summary>
     public static GameManager? Instance
@@ -50,6 +50,19 @@ public sealed class GameManager : Behaviour
         Ads_Intialize = true;
     }
 
+    /// <summary>
+    /// After a scene stopped on an error: nothing of it outlives it on the services object. No item
+    /// is held any more, the loops of its stations and ride fall silent, and the hint arrow goes.
+    /// </summary>
+    internal static void StandDownAfterFault()
+    {
+        stop = false;
+        if (Instance is not { } gm) return;
+        StopLoop(gm.loop_Audio);
+        StopLoop(gm.fireLoop_Audio);
+        gm.arrowIndicator?.SetActive(false);
+    }
+
     public void ButtonSound(int index) => otherSound_Audio?.PlayOneShot(btn_Sound[index]);
 
     public void OtherSound(int index) => otherSound_Audio?.PlayOneShot(other_Sound[index]);
@@ -64,18 +77,22 @@ public sealed class GameManager : Behaviour
 
     private void Loop(AudioSource? channel, int index, bool isActive)
     {
+        if (!isActive)
+        {
+            StopLoop(channel);
+            return;
+        }
         if (channel is null) return;
-        if (isActive)
-        {
-            channel.Clip = other_Sound[index];
-            channel.Loop = true;
-            channel.Play();
-        }
-        else
-        {
-            channel.Stop();
-            channel.Loop = false;
-        }
+        channel.Clip = other_Sound[index];
+        channel.Loop = true;
+        channel.Play();
+    }
+
+    private static void StopLoop(AudioSource? channel)
+    {
+        if (channel is null) return;
+        channel.Stop();
+        channel.Loop = false;
     }
 
     public void Particles(int index, Vector2 pos)

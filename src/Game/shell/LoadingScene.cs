@@ -9,8 +9,6 @@ namespace CookingGame.Game.Shell;
 /// </summary>
 public sealed class LoadingScene : Behaviour
 {
-    public const float FullWidth = 4.2f;
-
     private const int MenuScene = 1;
     private const string SceneWord = "{scene}", FileWord = "{file}";
 
@@ -19,6 +17,8 @@ public sealed class LoadingScene : Behaviour
 
     // A fault that stopped a scene, to be told by the next loading screen instead of filling the bar.
     private static Problem? pendingProblem;
+
+    private readonly ProgressBar filling = new();
 
     [LayoutHas(typeof(SpriteRenderer))] public SceneObject? FillingBar;
     public SceneObject? LoadingBg;
@@ -126,18 +126,13 @@ public sealed class LoadingScene : Behaviour
         if (!isOk) return;
         LoadingBg?.SetActive(true);
         var bar = FillingBar!.Require<SpriteRenderer>();
-        if (bar.Size.X < FullWidth)
-        {
-            bar.Size = bar.Size with { X = bar.Size.X + GameTime.DeltaTime };
-            return;
-        }
+        if (!filling.Grow(bar)) return;
         if (GameController.banner)
         {
             GameController.banner = false;
             AdService.HideBanner();
         }
         isOk = false;
-        bar.Size = bar.Size with { X = FullWidth };
         Open(sceneIndex);
     }
 

@@ -32,6 +32,9 @@ public sealed class RateUsScript : Behaviour
     // This prompt set the time scale to 0 and owes it back.
     private bool paused;
 
+    // The overlay's fade after an answer.
+    private TweenHandle fadingOut;
+
     internal static void ResetStatics()
     {
         instance = null;
@@ -39,6 +42,12 @@ public sealed class RateUsScript : Behaviour
     }
 
     protected override void Awake() => instance = this;
+
+    /// <summary>
+    /// The prompt darkens the screen or shows, or is still fading out after an answer: whoever put it
+    /// up leaves it until it is done.
+    /// </summary>
+    public bool IsUp => blackTexture is { TouchTarget: true } || fadingOut.IsRunning;
 
     /// <summary>The last prompt's pop-up is up: the back key belongs to it.</summary>
     public static bool IsShowing => instance is { Owner.IsDestroyed: false, rateUsPopUp.ActiveInHierarchy: true };
@@ -127,7 +136,7 @@ public sealed class RateUsScript : Behaviour
         if (blackTexture is not null)
         {
             blackTexture.TouchTarget = false;
-            Tween.Color(blackTexture, Color4.Clear, FadeSeconds);
+            fadingOut = Tween.Color(blackTexture, Color4.Clear, FadeSeconds);
         }
         rateUsCanvas?.SetActive(false);
         rateUsPopUp?.SetActive(false);

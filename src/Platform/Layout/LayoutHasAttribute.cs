@@ -2,7 +2,7 @@ namespace CookingGame.Platform.Layout;
 
 /// <summary>
 /// The object in this field (every object of a list, or one entry with <see cref="Entry"/>) must carry
-/// a component of this type: the game uses it without asking. See <see cref="LayoutNeeds"/>.
+/// (or its child <see cref="Of"/>) a component of this type: the game uses it without asking. See <see cref="LayoutNeeds"/>.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = true)]
 public sealed class LayoutHasAttribute(Type component) : Attribute
@@ -11,4 +11,7 @@ public sealed class LayoutHasAttribute(Type component) : Attribute
 
     /// <summary>For a list: only this entry (by index); -1, every entry.</summary>
     public int Entry { get; set; } = -1;
+
+    /// <summary>The need is on this child of the object (by index); -1, the object itself.</summary>
+    public int Of { get; set; } = -1;
 }

@@ -18,7 +18,9 @@ namespace CookingGame.Platform.Layout;
 /// <item><c>[LayoutChildren("Shell", "Crack")]</c>: the first children, by name and in order ("*" for any
 /// name); <c>[LayoutChildren(15, Entry = 5)]</c>: entry 5 of a list has at least 15 children;
 /// <c>[LayoutChildren("Waiting", "Delivered", Of = 1)]</c>: the same need one level down, on child 1.</item>
-/// <item><c>[LayoutHas(typeof(Animator), Entry = 0)]</c>: a component the game uses without asking.</item>
+/// <item><c>[LayoutNumbered]</c>: a list played by number, each entry's name carrying its number.</item>
+/// <item><c>[LayoutHas(typeof(Animator), Entry = 0)]</c>: a component the game uses without asking;
+/// <c>Of = 2</c> puts the need on child 2.</item>
 /// </list>
 ///
 /// A field with a count, children or component need must be filled in the layout (a name need alone
@@ -37,6 +39,7 @@ internal static class LayoutNeeds
             var value = field.GetValue(behaviour);
             CheckName(field, value, at);
             CheckCount(field, value, at, behaviour);
+            CheckNumbered(field, value, at);
             CheckObjects(field, value, at);
         }
     }
@@ -68,6 +71,22 @@ internal static class LayoutNeeds
         }
         if (count >= min && count <= max) return;
         throw at.Error($"the list has {Entries(count)}; the game needs {wanted} (it reads them by index)");
+    }
+
+    private static void CheckNumbered(FieldInfo field, object? value, Json at)
+    {
+        if (field.GetCustomAttribute<LayoutNumberedAttribute>() is null || value is not IList list) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var name = list[i] switch
+            {
+                Audio.SoundClip clip => clip.Name,
+                var other => ObjectOf(other)?.Name ?? "",
+            };
+            var digits = new string(name.SkipWhile(c => !char.IsAsciiDigit(c)).TakeWhile(char.IsAsciiDigit).ToArray());
+            if (digits != i.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                throw at.At($"[{i}]").Error($"'{name}' stands at {i}; the game plays this list by number, and each entry's name carries its own");
+        }
     }
 
     private static void CheckObjects(FieldInfo field, object? value, Json at)
@@ -115,6 +134,12 @@ internal static class LayoutNeeds
 
     private static void CheckHas(SceneObject o, LayoutHasAttribute need, Json at)
     {
+        if (need.Of >= 0)
+        {
+            if (need.Of >= o.ChildCount)
+                throw at.ErrorAbout(o, $"'{o.PathName}' has {Children(o.ChildCount)}; the game reads child {need.Of}");
+            o = o.GetChild(need.Of);
+        }
         if (!o.Components.Any(need.Component.IsInstanceOfType))
             throw at.ErrorAbout(o, $"'{o.PathName}' has no {ComponentName(need.Component)}; the game uses it");
     }

@@ -13,9 +13,21 @@ public class AssetTests
 
     public static TheoryData<int> SceneIndices() => [.. Library.SceneIndices().Order()];
 
+    /// <summary>
+    /// Every layout in scenes/ is a build index ("N-name.json"), the indices run from 0 without a gap,
+    /// and the loading screen has a name for each, for its sentence when one of them cannot open.
+    /// </summary>
     [Fact]
-    public void EveryBuildIndexHasALayout() =>
-        Assert.Equal([0, 1, 2, 3], Library.SceneIndices().Order().Take(4));
+    public void EveryBuildIndexHasALayout_AndANameOnTheLoadingScreen()
+    {
+        var files = Directory.GetFiles(Path.Combine(Library.Root, "scenes"), "*.json");
+        var indices = Library.SceneIndices().Order().ToList();
+        Assert.Equal(files.Length, indices.Count);
+        Assert.Equal(Enumerable.Range(0, files.Length), indices);
+        var loading = new LayoutBuilder(Library, CookingGame.Game.GameSetup.Scripts()).BuildScene(0)
+            .SelectMany(r => r.GetComponentsInChildren<LoadingScene>()).Single();
+        Assert.Equal(indices.Count, loading.sceneNames.Count);
+    }
 
     [Theory]
     [MemberData(nameof(SceneIndices))]
@@ -123,9 +135,9 @@ public partial class ServiceTableTests
             foreach (Match m in Call().Matches(File.ReadAllText(f)))
             {
                 var name = m.Groups[1].Value;
-                var index = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                var index = IndexOf(m.Groups[2].Value);
                 uses.Add($"{name}({index})");
-                Assert.True(index < sizes[name], $"{Path.GetFileName(f)} plays {name}({index}) but the table has {sizes[name]} entries");
+                Assert.True(index < sizes[name], $"{Path.GetFileName(f)} plays {name}({m.Groups[2].Value}) but the table has {sizes[name]} entries");
             }
         Assert.NotEmpty(uses);
 
@@ -146,6 +158,21 @@ public partial class ServiceTableTests
             }
     }
 
-    [GeneratedRegex(@"\b(ButtonSound|OtherSound|TaskSound|GoodJobSound|AudioSourceLoop|AudioFireLoop|Particles)\((\d+)")]
+    // A number, or a name of Clips ("Clips.Voice.Amazing").
+    private static int IndexOf(string entry) =>
+        char.IsAsciiDigit(entry[0])
+            ? int.Parse(entry, System.Globalization.CultureInfo.InvariantCulture)
+            : (int)typeof(Clips).GetNestedType(entry.Split('.')[1])!.GetField(entry.Split('.')[2])!.GetRawConstantValue()!;
+
+    [GeneratedRegex(@"\b(ButtonSound|OtherSound|TaskSound|GoodJobSound|AudioSourceLoop|AudioFireLoop|Particles)\((\d+|Clips\.\w+\.\w+)")]
     private static partial Regex Call();
+
+    [Fact]
+    public void AnEntryOutOfItsPlace_InTheServicesTables_IsRefusedAtLoad()
+    {
+        using var assets = new AssetCopy().Replace("prefabs/game-manager.json", @"""good-8-excellent"", ""good-9-amazing""", @"""good-9-amazing"", ""good-8-excellent""");
+        var builder = new LayoutBuilder(new CookingGame.Platform.Assets.AssetLibrary(assets.Folder), CookingGame.Game.GameSetup.Scripts());
+        var refused = Assert.IsType<LayoutException>(builder.TemplateProblem("game-manager"));
+        Assert.Contains("GameManager: script: good_JobSound: [8]: 'good-9-amazing' stands at 8; the game plays this list by number", refused.Message);
+    }
 }

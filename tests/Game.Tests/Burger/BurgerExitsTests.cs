@@ -3,6 +3,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
 using static CookingGame.Tests.BurgerKitchen.FriesPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -38,8 +39,8 @@ public class BurgerExitsTests
     {
         using var g = new GameHarness();
         var b = Enter(g, stored == 1 ? Order.Second : Order.First, storeCycle: false);
-        if (stored is int s) g.Settings.SetInt(Burger.BURGER, s);
-        Assert.Equal(stored is not null, g.Settings.HasKey(Burger.BURGER));
+        if (stored is int s) g.Settings.SetInt(OrderCycle.BURGER, s);
+        Assert.Equal(stored is not null, g.Settings.HasKey(OrderCycle.BURGER));
         var mark = g.Sound.Events.Count;
         var sparkles = Plays(Clips.Effect.ButtonSparkle);
 
@@ -60,8 +61,8 @@ public class BurgerExitsTests
                 Assert.Empty(HeardSince(g, mark));
                 break;
         }
-        Assert.Equal(burgerAfter, g.Settings.GetInt(Burger.BURGER));
-        Assert.Equal(selectionAfter, g.Settings.GetInt(Burger.SELECTION));
+        Assert.Equal(burgerAfter, g.Settings.GetInt(OrderCycle.BURGER));
+        Assert.Equal(selectionAfter, g.Settings.GetInt(OrderCycle.SELECTION));
         // Home goes straight to the menu; the others through the loading screen to the order screen.
         g.Frame();
         if (exit == Exit.Home)
@@ -95,8 +96,8 @@ public class BurgerExitsTests
         g.Frame();
         if (first) g.RunUntilScene(OrderScene, 10);
         else Assert.Equal(MenuScene, g.Scene);
-        Assert.Equal(first ? 1 : 0, g.Settings.GetInt(Burger.SELECTION));
-        Assert.Equal(first ? 1 : 0, g.Settings.GetInt(Burger.BURGER));
+        Assert.Equal(first ? 1 : 0, g.Settings.GetInt(OrderCycle.SELECTION));
+        Assert.Equal(first ? 1 : 0, g.Settings.GetInt(OrderCycle.BURGER));
     }
 
     [Fact]
@@ -107,8 +108,8 @@ public class BurgerExitsTests
         PlayToHandOver(g, b, Order.Second);
         g.Tap(b.buttons[Burger.RetryButton]);
         g.RunUntilScene(OrderScene, 10);
-        Assert.Equal(0, g.Settings.GetInt(Burger.SELECTION));
-        Assert.Equal(0, g.Settings.GetInt(Burger.BURGER));
+        Assert.Equal(0, g.Settings.GetInt(OrderCycle.SELECTION));
+        Assert.Equal(0, g.Settings.GetInt(OrderCycle.BURGER));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -107,6 +108,6 @@ internal static class BurgerMonkey
     public static void PlayOn(GameHarness g, Burger b, Func<bool> until)
     {
         for (var step = 0; step < 400 && !until(); step++) PlayerStep(g, b);
-        Assert.True(until(), $"the kitchen could not be played on (screen {ScreenShown(b)}, held {b.Hand.selectedItem?.Name ?? "nothing"}, drag flag {GameManager.stop})");
+        Assert.True(until(), $"the kitchen could not be played on (screen {ScreenShown(b)}, held {b.Hand.SelectedItem?.Name ?? "nothing"}, drag flag {GameManager.stop})");
     }
 }

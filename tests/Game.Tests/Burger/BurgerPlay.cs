@@ -3,6 +3,7 @@ using CookingGame.Game.BurgerKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -25,8 +26,8 @@ internal static class BurgerPlay
     /// <summary>The stored cycle as it stands before the given burger's order screen.</summary>
     public static void StoreCycle(GameHarness g, Order order)
     {
-        g.Settings.SetInt(Burger.SELECTION, 1);
-        g.Settings.SetInt(Burger.BURGER, order == Order.First ? 0 : 1);
+        g.Settings.SetInt(OrderCycle.SELECTION, 1);
+        g.Settings.SetInt(OrderCycle.BURGER, order == Order.First ? 0 : 1);
     }
 
     /// <summary>
@@ -118,15 +119,14 @@ internal static class BurgerPlay
         Assert.True(NextButton(b).ActiveSelf);
     }
 
-    /// <summary>When the prompt has woken and shows, the player answers "later"; then it is put away.</summary>
+    /// <summary>When the prompt has woken and shows, the player answers "later"; once it has faded out it is put away.</summary>
     public static void AnswerRateUsLater(GameHarness g, Burger b)
     {
         var prompt = b.rate_Us!.GetComponent<RateUsScript>()!;
         if (!b.rate_Us.ActiveSelf) return;
         g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 2, "the rate-us pop-up");
         g.Tap(prompt.rateUsPopUp!.Find("Later")!);
-        g.Frame();
-        Assert.False(b.rate_Us.ActiveSelf);
+        g.RunUntil(() => !b.rate_Us.ActiveSelf, 0.4f, "the prompt faded out");
     }
 
     /// <summary>Screens 1 to 5 played, then on to the delivery, to the moment its ways out show.</summary>

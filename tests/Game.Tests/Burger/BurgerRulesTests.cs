@@ -7,6 +7,7 @@ using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -61,7 +62,7 @@ public class BurgerRulesTests
         var target = held == Held.Burger ? b.burgerBox! : b.centerCollider!;
 
         g.Press(item);
-        Assert.Same(item, b.Hand.selectedItem);
+        Assert.Same(item, b.Hand.SelectedItem);
         Assert.Equal(SortingLayers.Mold, LayerOf(item));
         g.MoveTo(AwayFrom(item, target, 1.5f), frames: 8);
         g.Frames(6);
@@ -79,7 +80,7 @@ public class BurgerRulesTests
         Near(home, item.Position);
         Assert.Equal(SortingLayers.Default, LayerOf(item));
         Assert.False(GameManager.stop);
-        Assert.Null(b.Hand.selectedItem);
+        Assert.Null(b.Hand.SelectedItem);
         Assert.False(ArrowShown());
         // Still live: it can be picked up again at once, and its target stayed live too.
         Assert.True(Live(item));
@@ -141,7 +142,7 @@ public class BurgerRulesTests
         g.Wait(0.1f);
         Near(home, bun.Position);
         Assert.False(GameManager.stop);
-        Assert.Null(b.Hand.selectedItem);
+        Assert.Null(b.Hand.SelectedItem);
         g.Release();
         Assert.Empty(HeardSince(g, mark));
         Near(home, bun.Position);
@@ -160,7 +161,7 @@ public class BurgerRulesTests
         b.centerCollider.Require<BoxCollider2D>().Enabled = true;
         g.Frames(30);
         Assert.True(GameManager.stop);
-        Assert.Same(bun, b.Hand.selectedItem);
+        Assert.Same(bun, b.Hand.SelectedItem);
         Assert.True(Live(bun));
 
         g.MoveTo(Centre(b.centerCollider) + new Vector2(0.05f, 0), frames: 1);
@@ -185,7 +186,7 @@ public class BurgerRulesTests
         foreach (var p in points)
         {
             g.PressAt(p);
-            Assert.Same(item, b.Hand.selectedItem);
+            Assert.Same(item, b.Hand.SelectedItem);
             g.Frames(30);
             Assert.True(GameManager.stop, $"{item.Name} pressed at {p} was dropped without moving");
             g.Release();
@@ -206,7 +207,7 @@ public class BurgerRulesTests
         var mark = g.Sound.Events.Count;
         g.PressAt(Centre(bun));
 
-        Assert.Same(b.mustard, b.Hand.selectedItem);
+        Assert.Same(b.mustard, b.Hand.SelectedItem);
         Assert.Equal([ButtonClip(Clips.Button.Grab), ButtonClip(Clips.Button.PickUp)], HeardSince(g, mark));
         // The bun keeps what its pick-up gave it.
         Assert.Equal(SortingLayers.Mold, Layer(bun));
@@ -242,23 +243,30 @@ public class BurgerRulesTests
         Assert.False(ColliderOn(lid));
         Assert.True(NextButton(b).ActiveSelf);
         Assert.Equal(!promptUp, GameManager.stop);
-        Assert.Equal(!promptUp, ReferenceEquals(burger, b.Hand.selectedItem));
+        Assert.Equal(!promptUp, ReferenceEquals(burger, b.Hand.SelectedItem));
         Assert.Equal(!promptUp, HeardSince(g, mark).Contains(ButtonClip(Clips.Button.PickUp)));
         g.Release();
         Assert.Equal(promptUp, b.rate_Us.ActiveSelf);
+    }
+
+    /// <summary>The second burger built and on to screen 2, where the rate-us prompt wakes and shows.</summary>
+    private static (Burger, RateUsScript) PromptOverTheSecondBurger(GameHarness g)
+    {
+        var b = Enter(g, Order.Second);
+        RateUsScript.iterationCounter = 1;
+        BuildBurger(g, b, Order.Second);
+        Next(g, b);
+        var prompt = b.rate_Us!.Require<RateUsScript>();
+        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        return (b, prompt);
     }
 
     [Fact]
     public void OnTheSecondBurger_ThePromptHoldsTheBurgerBack_UntilItIsAnswered_ThenIsPutAway()
     {
         using var g = new GameHarness();
-        var b = Enter(g, Order.Second);
-        RateUsScript.iterationCounter = 1;
-        BuildBurger(g, b, Order.Second);
-        Next(g, b);
+        var (b, prompt) = PromptOverTheSecondBurger(g);
         Assert.True(b.rate_Us!.ActiveSelf);
-        var prompt = b.rate_Us.Require<RateUsScript>();
-        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
         Assert.Equal(0f, g.World.Clock.TimeScale);
 
         // The game stands still behind the prompt: the burger does not come in, and cannot be taken.
@@ -272,8 +280,28 @@ public class BurgerRulesTests
         Assert.Equal(1f, g.World.Clock.TimeScale);
         g.RunUntil(() => Live(b.burger), 2, "burger live");
         g.Press(b.burger!);
-        Assert.Same(b.burger, b.Hand.selectedItem);
+        Assert.Same(b.burger, b.Hand.SelectedItem);
         g.Release();
+    }
+
+    [Fact]
+    public void OnTheSecondBurger_Later_FadesThePromptOut_AndOnlyThenPutsItAway()
+    {
+        using var g = new GameHarness();
+        var (b, prompt) = PromptOverTheSecondBurger(g);
+        var dimmed = prompt.blackTexture!.Color.A;
+
+        g.Tap(prompt.rateUsPopUp!.Find("Later")!);
+        g.Wait(0.15f);
+        // Halfway through its 0.3 s the overlay is still there, lighter, and lets presses through.
+        Assert.True(b.rate_Us!.ActiveSelf);
+        Assert.InRange(prompt.blackTexture.Color.A, 0.05f, dimmed - 0.05f);
+        Assert.False(prompt.blackTexture.TouchTarget);
+        Assert.Equal(1f, g.World.Clock.TimeScale);
+
+        g.Wait(0.2f);
+        Assert.False(b.rate_Us.ActiveSelf);
+        Assert.Equal(0f, prompt.blackTexture.Color.A);
     }
 
     [Theory]
@@ -282,16 +310,11 @@ public class BurgerRulesTests
     public void ThePromptOverTheSecondBurger_GoingAwayWhileItShows_GivesTheTimeBack(string how)
     {
         using var g = new GameHarness();
-        var b = Enter(g, Order.Second);
-        RateUsScript.iterationCounter = 1;
-        BuildBurger(g, b, Order.Second);
-        Next(g, b);
-        var prompt = b.rate_Us!.Require<RateUsScript>();
-        g.RunUntil(() => prompt.rateUsPopUp!.ActiveInHierarchy, 1, "the pop-up");
+        var (b, prompt) = PromptOverTheSecondBurger(g);
         Assert.Equal(0f, g.World.Clock.TimeScale);
 
         if (how == "the scene changed") LoadingScene.GoTo(MenuScene);
-        else b.rate_Us.SetActive(false);
+        else b.rate_Us!.SetActive(false);
         g.Frame();
 
         Assert.Equal(1f, g.World.Clock.TimeScale);
@@ -317,7 +340,7 @@ public class BurgerRulesTests
         Assert.Equal(2, RateUsScript.iterationCounter);
         g.RunUntil(() => Live(b.burger), 2, "burger live");
         g.Press(b.burger!);
-        Assert.Same(b.burger, b.Hand.selectedItem);
+        Assert.Same(b.burger, b.Hand.SelectedItem);
     }
 
     // The starts counted before screen 2, the network, whether the player rated before; then the count after this start.
@@ -348,7 +371,7 @@ public class BurgerRulesTests
         Assert.Equal(1f, g.World.Clock.TimeScale);
         Assert.False(b.rate_Us.ActiveSelf);
         g.Press(b.burger!);
-        Assert.Same(b.burger, b.Hand.selectedItem);
+        Assert.Same(b.burger, b.Hand.SelectedItem);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -84,7 +85,7 @@ public class BurgerStepsTests
         var finger = Centre(item) + new Vector2(0.05f, -0.03f);
 
         g.PressAt(finger);
-        Assert.Same(item, b.Hand.selectedItem);
+        Assert.Same(item, b.Hand.SelectedItem);
         Assert.Equal(sparkles + 1, Plays(Clips.Effect.PickUpSparkle));
         Near(new Vector3(finger, 0), new Vector3(EffectPlace(Clips.Effect.PickUpSparkle), 0), 1e-3f);
         Assert.True(ColliderOn(target));

@@ -7,6 +7,7 @@ using CookingGame.Tests.Kitchen;
 using CookingGame.Tests.Pictures;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
 using static CookingGame.Tests.BurgerKitchen.FriesPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;

@@ -1,8 +1,10 @@
+using System.Numerics;
 using CookingGame.Game.BurgerKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -146,4 +148,28 @@ internal static class FriesPlay
         Assert.True(NextButton(b).ActiveSelf);
         Assert.False(GameManager.stop);
     }
+
+    // ---- the fries rules tests' own ----
+
+    /// <summary>Into the kitchen and on to screen <paramref name="screen"/> (3 to 5), the screens before it played.</summary>
+    public static Burger OnScreen(GameHarness g, int screen)
+    {
+        var b = Enter(g, Order.First);
+        ToTheFries(g, b, Order.First);
+        if (screen == 3) return b;
+        PeelAll(g, b);
+        CutAll(g, b);
+        Next(g, b);
+        if (screen == 4) return b;
+        Fry(g, b);
+        Next(g, b);
+        g.RunUntil(() => Live(b.Frieshandle), 3, "the fries basket in");
+        return b;
+    }
+
+    public static SceneObject Arrow => Gm.arrowIndicator!;
+
+    public static Vector2 ArrowAt => new(Arrow.LocalPosition.X, Arrow.LocalPosition.Y);
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

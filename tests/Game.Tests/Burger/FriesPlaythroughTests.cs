@@ -6,6 +6,7 @@ using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
 using static CookingGame.Tests.BurgerKitchen.FriesPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.BurgerKitchen;
@@ -55,15 +56,15 @@ public class FriesPlaythroughTests
         {
             Assert.True(FinishButton(b).ActiveSelf);
             g.Tap(FinishButton(b));
-            Assert.Equal(1, g.Settings.GetInt(Burger.BURGER));
-            Assert.Equal(1, g.Settings.GetInt(Burger.SELECTION));
+            Assert.Equal(1, g.Settings.GetInt(OrderCycle.BURGER));
+            Assert.Equal(1, g.Settings.GetInt(OrderCycle.SELECTION));
         }
         else
         {
             Assert.False(FinishButton(b).ActiveSelf);
             g.Tap(b.buttons[Burger.RetryButton]);
-            Assert.Equal(0, g.Settings.GetInt(Burger.BURGER));
-            Assert.Equal(0, g.Settings.GetInt(Burger.SELECTION));
+            Assert.Equal(0, g.Settings.GetInt(OrderCycle.BURGER));
+            Assert.Equal(0, g.Settings.GetInt(OrderCycle.SELECTION));
         }
         g.RunUntilScene(OrderScene, 10);
     }

@@ -26,13 +26,16 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool ownsFolder;
     private readonly string? assetRoot;
+    private readonly ScriptCatalog scripts;
     private bool held, wentDown, wentUp, back;
     private Vector2 pointerWorld;
 
     /// <param name="assetRoot">Another assets folder (an <see cref="AssetCopy"/>); the game's own by default.</param>
-    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null)
+    /// <param name="scripts">The script classes its layouts may name; the game's own by default.</param>
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, ScriptCatalog? scripts = null)
     {
         this.assetRoot = assetRoot;
+        this.scripts = scripts ?? Scripts.Value;
         ownsFolder = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("cooking-test-").FullName;
         Device.Reachability = online ? Reachability.ViaLocalNetwork : Reachability.NotReachable;
@@ -41,7 +44,7 @@ public sealed class GameHarness : IDisposable
         Ads = GameSetup.HouseAds(assets, log.Line);
         var services = new WorldServices(
             assets,
-            Scripts.Value,
+            this.scripts,
             new SettingsStore(DataDir, log.Line),
             Sound,
             Ads,
@@ -79,7 +82,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>A new run of the game on the same data folder (a restart).</summary>
-    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed, assetRoot);
+    public GameHarness Restart(bool online = true, int seed = 1) => new(DataDir, online, seed, assetRoot, scripts);
 
     // ---- time ----
 

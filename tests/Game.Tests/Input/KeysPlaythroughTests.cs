@@ -28,13 +28,13 @@ public class KeysPlaythroughTests
     {
         using var g = new GameHarness(online: false) { Hands = hands };
         var carries = CountCarries(g);
-        PizzaPlay.ToMenu(g);
+        KitchenPlay.ToMenu(g);
         if (clickToCarry) TurnOnClickToCarry(g);
         var p = PizzaPlay.EnterFromOrderScreen(g);
         PizzaPlay.PlayTo(g, p, screen: 6);
         g.RunUntil(() => PizzaPlay.FinishButton(p).ActiveInHierarchy, 20, "finish button");
         g.Tap(PizzaPlay.FinishButton(p));
-        g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
+        g.RunUntilScene(KitchenPlay.OrderScene, maxSeconds: 10);
         Assert.Equal(1, g.Settings.GetInt("SELECTION"));
         Assert.Equal(PointerSource.Keys, g.World.Input.Driver.Source);
         // Every drag of the recipe (three ingredients, three eggs, the mixer, dough, pin, sauce, seven toppings, the pizza, the pack) was carried.
@@ -50,13 +50,13 @@ public class KeysPlaythroughTests
     {
         using var g = new GameHarness(online: false) { Hands = hands };
         var carries = CountCarries(g);
-        PizzaPlay.ToMenu(g);
+        KitchenPlay.ToMenu(g);
         if (clickToCarry) TurnOnClickToCarry(g);
         var b = BurgerPlay.EnterFromOrderScreen(g, Order.First);
         BurgerPlay.PlayToHandOver(g, b, Order.First);
         g.Tap(BurgerPlay.FinishButton(b));
-        g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
-        Assert.Equal(1, g.Settings.GetInt(Burger.BURGER));
+        g.RunUntilScene(KitchenPlay.OrderScene, maxSeconds: 10);
+        Assert.Equal(1, g.Settings.GetInt(OrderCycle.BURGER));
         Assert.Equal(PointerSource.Keys, g.World.Input.Driver.Source);
         // About fifty drags make a burger with fries; with the setting on each is a carry.
         if (clickToCarry) Assert.True(carries() >= 45, $"{carries()} carries");

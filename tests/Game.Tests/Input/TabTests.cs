@@ -39,7 +39,7 @@ public class TabTests
     private static GameHarness AtTheNotice(bool online = false)
     {
         var g = new GameHarness(online: online) { Hands = PlayerHands.Keys };
-        g.RunUntilScene(PizzaPlay.MenuScene, maxSeconds: 10);
+        g.RunUntilScene(KitchenPlay.MenuScene, maxSeconds: 10);
         g.Frame();
         return g;
     }
@@ -76,7 +76,7 @@ public class TabTests
         TabAndPress(g, "StartPrivacy/Accept");
         g.RunUntil(() => g.Ads.LoadedInterstitial is not null, 5, "an ad loaded");
         TabAndPress(g, "PlayButton");
-        g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
+        g.RunUntilScene(KitchenPlay.OrderScene, maxSeconds: 10);
         g.RunUntil(() => g.Ads.ShowingInterstitial is not null, 2, "the full-screen ad");
         Assert.Equal(["ad close"], Round(g));
         Assert.Equal(PointerLook.Hand, g.World.Input.Look);
@@ -113,11 +113,11 @@ public class TabTests
         using var g = new GameHarness(online: false) { Hands = PlayerHands.Keys };
         var p = PizzaPlay.Enter(g);
         var first = g.World.PointerTargets;
-        Assert.Equal(PizzaPlay.Centre(p.bowlItems[0]), first[0]);
+        Assert.Equal(KitchenPlay.Centre(p.bowlItems[0]), first[0]);
 
         // Holding the ingredient, the arrow shows the bowl: Tab leads there.
-        g.PressAt(PizzaPlay.Centre(p.bowlItems[0]));
-        var arrow = PizzaPlay.Gm.arrowIndicator!;
+        g.PressAt(KitchenPlay.Centre(p.bowlItems[0]));
+        var arrow = KitchenPlay.Gm.arrowIndicator!;
         Assert.True(arrow.ActiveInHierarchy);
         var targets = g.World.PointerTargets;
         Assert.Single(targets, t => Vector2.Distance(t, new Vector2(arrow.Position.X, arrow.Position.Y)) < 0.5f);

@@ -3,6 +3,7 @@ using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
 using static CookingGame.Tests.BurgerKitchen.FriesPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Kitchen;

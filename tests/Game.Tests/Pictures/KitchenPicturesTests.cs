@@ -30,7 +30,7 @@ public class KitchenPicturesTests
         using var f = new PictureFixture();
         var layouts = new ScenePictures(f.Assets);
         var watch = new PictureWatch(new PicturePlan(layouts), f);
-        PizzaPlay.ToMenu(g);
+        KitchenPlay.ToMenu(g);
         g.World.Spawn(new SceneObject("PictureWatch") { SurvivesSceneChange = true }).AddComponent(watch);
 
         int scene;
@@ -85,14 +85,14 @@ public class KitchenPicturesTests
     private static Pizza EnterPizzaFromOrderScreen(GameHarness g)
     {
         g.Tap("PlayButton");
-        g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
+        g.RunUntilScene(KitchenPlay.OrderScene, maxSeconds: 10);
         g.Frame();
-        PizzaPlay.CloseAd(g);
+        KitchenPlay.CloseAd(g);
         g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "order screen's \"Cook it!\"");
         g.Tap("NextButton");
         g.RunUntilScene(PizzaPlay.PizzaScene, maxSeconds: 10);
         g.Frame();
-        PizzaPlay.CloseAd(g);
+        KitchenPlay.CloseAd(g);
         return g.Script<Pizza>();
     }
 

@@ -9,10 +9,11 @@ internal sealed class PictureFixture : IDisposable
 {
     public const float PixelsPerUnit = 76.8f;
 
-    public PictureFixture(float pixelsPerUnit = PixelsPerUnit)
+    /// <param name="assets">Other pictures than the game's own.</param>
+    public PictureFixture(float pixelsPerUnit = PixelsPerUnit, AssetLibrary? assets = null)
     {
         Folder = Directory.CreateTempSubdirectory("pizza-burger-pictures-").FullName;
-        Assets = GameHarness.Assets;
+        Assets = assets ?? GameHarness.Assets;
         Disk = new PictureDiskCache(Folder, Log.Add);
         Source = new PictureSource(Disk);
         Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4));

@@ -2,11 +2,12 @@ using CookingGame.Game.PizzaKitchen;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.PizzaKitchen;
 
-/// <summary>What the pizza kitchen's layout must give the stations, checked on the scene as it starts.</summary>
+/// <summary>The pizza kitchen as the player finds it when it opens: one screen, two things to take, the rest still to come.</summary>
 public class PizzaLayoutTests
 {
     [Fact]
@@ -14,14 +15,6 @@ public class PizzaLayoutTests
     {
         using var g = new GameHarness();
         var p = Enter(g);
-
-        Assert.Equal(3, p.bowlItems.Count);
-        Assert.Equal(3, p.eggs.Count);
-        Assert.Equal(7, p.pizzaItems.Count);
-        Assert.Equal(3, p.pos1.Count);
-        Assert.Equal(3, p.rot.Count);
-        Assert.Equal(2, p.buttons.Length);
-        Assert.NotEmpty(p.deliveryBg);
 
         SceneObject[] screens = [p.screen1!, p.screen2!, p.screen3!, p.screen4!, p.screen5!, p.screen6!];
         Assert.Equal([true, false, false, false, false, false], screens.Select(s => s.ActiveSelf));
@@ -38,14 +31,14 @@ public class PizzaLayoutTests
     }
 
     [Fact]
-    public void TheStations_FindTheChildrenTheyShowHideAndGrow()
+    public void WhatTheStationsShowHideAndGrow_StartsHiddenOrSmall()
     {
         using var g = new GameHarness();
         var p = Enter(g);
 
-        Assert.True(p.centerCollider!.ChildCount >= 8);
-        for (var k = 0; k < 3; k++) Assert.True(p.centerCollider.GetChild(k).LocalScale.X < 1);
-        foreach (var k in new[] { 3, 4, 5, 7 }) Assert.False(p.centerCollider.GetChild(k).ActiveSelf);
+        // What the stations grow, show and fade in starts small, hidden or see-through.
+        for (var k = 0; k < 3; k++) Assert.True(p.centerCollider!.GetChild(k).LocalScale.X < 1);
+        foreach (var k in new[] { 3, 4, 5, 7 }) Assert.False(p.centerCollider!.GetChild(k).ActiveSelf);
         Assert.True(p.sprite_Color!.Color.A < 1);
         foreach (var item in p.bowlItems)
         {
@@ -54,33 +47,28 @@ public class PizzaLayoutTests
         }
         foreach (var egg in p.eggs)
         {
-            Assert.NotNull(egg.GetComponent<SpriteRenderer>());
             Assert.False(egg.GetChild(0).ActiveSelf);
             Assert.NotEqual(BodyType.Dynamic, egg.GetChild(0).Require<Rigidbody2D>().BodyType);
             Assert.False(egg.GetChild(1).ActiveSelf);
         }
-        Assert.NotNull(p.handle!.GetChild(0).GetComponent<Animator>());
 
         Assert.False(p.dough!.GetChild(0).ActiveSelf);
         Assert.False(p.dough.GetChild(1).ActiveSelf);
 
-        Assert.True(p.plateCollider!.ChildCount >= 8);
-        Assert.True(p.plateCollider.GetChild(0).LocalScale.X < 1);
+        Assert.True(p.plateCollider!.GetChild(0).LocalScale.X < 1);
         for (var k = 1; k <= 7; k++) Assert.False(p.plateCollider.GetChild(k).ActiveSelf);
         Assert.False(p.red_Sauce!.GetChild(1).ActiveSelf);
         Assert.True(p.red_Sauce.Parent!.LocalScale.X < 1);
         for (var k = 0; k < 7; k++)
         {
             var holder = p.pizzaItems[k].Parent!;
-            Assert.NotNull(holder.GetComponent<Animator>());
             Assert.True(holder.LocalScale.X < 1);
             Assert.Equal(k < 3, holder.ActiveSelf);
         }
 
-        Assert.NotNull(p.pizzaPlate!.GetChild(0));
+        Assert.False(p.pizzaPlate!.GetChild(0).ActiveSelf, "the baked pizza shows only once baked");
         Assert.False(p.pizzaBox!.GetChild(0).ActiveSelf);
         Assert.False(p.pizzaBox.GetChild(1).ActiveSelf);
-        Assert.NotNull(p.pizzaBox.GetChild(2).GetComponent<Animator>());
         Assert.True(p.barFill!.Require<SpriteRenderer>().Pivot.X < 0.5f, "the bake bar grows from its left end");
         // Their pick-up places are recorded in the world and returned to as local positions.
         foreach (var item in new[] { p.pizzaPlate, p.pizzaPack! })
@@ -98,9 +86,8 @@ public class PizzaLayoutTests
         }
         foreach (var part in new[] { p.bike!, p.bike1! })
         {
-            Assert.NotNull(part.GetComponent<Animator>());
-            Assert.NotNull(part.Parent!.GetComponent<SpriteRenderer>());
-            Assert.False(part.Parent.GetChild(0).ActiveSelf);
+            Assert.True(part.Parent!.Require<SpriteRenderer>().Enabled, "the riding picture shows");
+            Assert.False(part.Parent.GetChild(0).ActiveSelf, "the parked picture waits");
         }
     }
 }

@@ -3,6 +3,7 @@ using CookingGame.Game.PizzaKitchen;
 using CookingGame.Game.Shell;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.PizzaKitchen;
@@ -52,7 +53,7 @@ public class PizzaMonkeyTests
         Monkey(g, rng, frames: 600, scene: PizzaScene, targets: () => Touchables(p));
 
         FinishFromAnywhere(g, p);
-        Assert.Equal(1, g.Settings.GetInt(Pizza.SELECTION));
+        Assert.Equal(1, g.Settings.GetInt(OrderCycle.SELECTION));
         g.RunUntilScene(OrderScene, 10);
     }
 

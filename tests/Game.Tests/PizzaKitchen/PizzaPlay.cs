@@ -8,21 +8,14 @@ using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
 
+using static CookingGame.Tests.Harness.KitchenPlay;
+
 namespace CookingGame.Tests.PizzaKitchen;
 
 /// <summary>The pizza kitchen played as a player plays it, screen by screen, for the tests.</summary>
 internal static class PizzaPlay
 {
-    public const int MenuScene = 1, OrderScene = 2, PizzaScene = 3;
-
-    /// <summary>From the start of the game to the menu, with the privacy notice accepted.</summary>
-    public static void ToMenu(GameHarness g)
-    {
-        g.RunUntilScene(MenuScene, maxSeconds: 10);
-        g.Frame();
-        if (g.TryFind("StartPrivacy") is { ActiveSelf: true }) g.Tap("StartPrivacy/Accept");
-        g.Frame();
-    }
+    public const int PizzaScene = 3;
 
     /// <summary>Straight into the kitchen once the menu has made the services object; any ad is closed.</summary>
     public static Pizza Enter(GameHarness g)
@@ -55,31 +48,9 @@ internal static class PizzaPlay
         return g.Script<Pizza>();
     }
 
-    /// <summary>A full-screen ad holds the game until its close button is pressed.</summary>
-    public static void CloseAd(GameHarness g)
-    {
-        if (g.Ads.ShowingInterstitial is null) return;
-        g.TapAt(HouseAdNetwork.CloseCenter);
-        Assert.Null(g.Ads.ShowingInterstitial);
-    }
-
-    public static GameManager Gm => GameManager.Instance ?? throw new InvalidOperationException("no services object");
-
-    public static bool ColliderOn(SceneObject? o) => KitchenTouch.ColliderOn(o);
-
-    public static bool Live(SceneObject? o) => o?.GetComponent<BoxCollider2D>() is { IsLive: true };
-
     public static SceneObject NextButton(Pizza p) => p.buttons[0];
 
     public static SceneObject FinishButton(Pizza p) => p.buttons[1];
-
-    /// <summary>Drags an item onto its target as a player does, then waits until <paramref name="done"/>.</summary>
-    public static void Drop(GameHarness g, SceneObject item, SceneObject target, Func<bool> done, string what)
-    {
-        g.RunUntil(() => Live(item), 10, $"{item.Name} live");
-        g.DragAndDrop(item, target);
-        g.RunUntil(done, 15, what);
-    }
 
     /// <summary>Taps the next-screen button once it shows, and lets the screen change run.</summary>
     public static void Next(GameHarness g, Pizza p)
@@ -146,28 +117,5 @@ internal static class PizzaPlay
         }
     }
 
-    // ---- what the player hears and sees ----
 
-    public static string Clip(SoundClip[] table, int index) => table[index].Name;
-
-    public static int OneShots(GameHarness g, string clip) => g.Sound.OneShots.Count(c => c == clip);
-
-    public static int Plays(int effect) => Gm.paricleSystem[effect].PlayCount;
-
-    public static Vector2 Centre(SceneObject o) => GameHarness.CentreOf(o);
-
-    /// <summary>The sorting layer the item's own picture is drawn on.</summary>
-    public static string Layer(SceneObject o) => o.Require<SpriteRenderer>().SortingLayer;
-
-    /// <summary>A point <paramref name="distance"/> from the item on its far side from the target, inside the view.</summary>
-    public static Vector2 AwayFrom(SceneObject item, SceneObject target, float distance = 2.5f)
-    {
-        var from = Centre(item);
-        var away = from - Centre(target);
-        var to = from + Vector2.Normalize(away == Vector2.Zero ? Vector2.UnitX : away) * distance;
-        return Vector2.Clamp(to, new Vector2(-8.5f, -4.7f), new Vector2(8.5f, 4.7f));
-    }
-
-    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, was {actual}");
 }

@@ -4,6 +4,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.PizzaKitchen;

@@ -5,6 +5,7 @@ using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Rendering;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.PizzaKitchen;
@@ -91,6 +92,8 @@ public class PizzaPressTests
         var pizza = p.pizzaPlate!;
         p.screen4!.SetActive(true);
         mixer.SetActive(true);
+        // Where it waits once it has come in (it starts off the edge of the view, out of reach).
+        mixer.Position = new Vector3(4.87f, 0.1f, 0);
         mixer.Require<BoxCollider2D>().Enabled = true;
         p.centerCollider!.Require<BoxCollider2D>().Enabled = true;
         pizza.Require<BoxCollider2D>().Enabled = true;

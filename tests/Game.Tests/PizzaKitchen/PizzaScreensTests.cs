@@ -5,6 +5,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Tests.Harness;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.PizzaKitchen;
@@ -171,7 +172,7 @@ public class PizzaScreensTests
         var p = Enter(g);
         FinishButton(p).SetActive(true);
         g.Tap(FinishButton(p));
-        Assert.Equal(1, g.Settings.GetInt(Pizza.SELECTION));
+        Assert.Equal(1, g.Settings.GetInt(OrderCycle.SELECTION));
         Assert.Equal(0, g.Scene);
         Assert.Equal(OrderScene, LoadingScene.sceneIndex);
         Assert.Equal(1, OneShots(g, Clip(Gm.btn_Sound, 4)));

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using CookingGame.Game.Shell;
 using CookingGame.Platform.Behaviours;
+using CookingGame.Platform.Components;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Tweens;
 using CookingGame.Tests.Harness;
@@ -50,6 +52,31 @@ public partial class DurationFrameTests
         script.StartSequence(WaitThen(Seconds(seconds), () => done = true));
 
         Assert.Equal(ExactFrames(seconds, hz), FramesUntil(t, hz, () => done));
+    }
+
+    // The bars' start widths in their layouts (0-loading.json, and the bake and fry bar of
+    // 3-pizza.json and 4-burger.json): each fills at one unit a second, so 3.9 s and 4.1 s.
+    public static TheoryData<float, int> BarCases()
+    {
+        var data = new TheoryData<float, int>();
+        foreach (var start in new[] { 0.3f, 0.1f })
+            foreach (var hz in RefreshRates) data.Add(start, hz);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BarCases))]
+    public void ABar_IsFullOnTheFrameItsSecondsAreReached(float start, int hz)
+    {
+        using var t = new TestWorld();
+        t.World.LoadSceneNow(0);
+        var o = t.World.Spawn(new SceneObject("bar"));
+        var fill = o.AddComponent(new SpriteRenderer { Size = new Vector2(start, 0.4f) });
+        var script = o.AddComponent(new BarScript(fill));
+
+        var growing = FramesUntil(t, hz, () => script.Full) - 1;
+        Assert.Equal((int)Math.Ceiling(((decimal)ProgressBar.FullWidth - (decimal)start) * hz), growing);
+        Assert.Equal(ProgressBar.FullWidth, fill.Size.X);
     }
 
     [Fact]
@@ -146,3 +173,13 @@ public partial class DurationFrameTests
 
 /// <summary>A behaviour that only runs the sequences it is given.</summary>
 public sealed class IdleScript : Behaviour;
+
+/// <summary>Grows one bar a frame, as the loading screen and the kitchens do.</summary>
+public sealed class BarScript(SpriteRenderer fill) : Behaviour
+{
+    private readonly ProgressBar bar = new();
+
+    public bool Full { get; private set; }
+
+    protected override void Update() => Full = bar.Grow(fill);
+}

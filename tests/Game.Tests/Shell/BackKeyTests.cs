@@ -6,6 +6,7 @@ using CookingGame.Platform.Scenes;
 using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Shell;
@@ -139,7 +140,8 @@ public class BackKeyTests
 
         if (byKey) g.PressBack();
         else g.Tap(prompt.rateUsPopUp!.Find("Later")!);
-        g.Frame();
+        // The overlay fades out over 0.3 s; then the kitchen puts the prompt away.
+        g.Wait(0.35f);
 
         Assert.False(b.rate_Us.ActiveSelf);
         Assert.Equal(1f, g.World.Clock.TimeScale);

@@ -23,7 +23,7 @@ public class LoadingScreenTests
         Assert.Equal(height, Bar(g).Size.Y);
         Assert.True(g.Script<LoadingScene>().LoadingBg!.ActiveSelf);
 
-        var expectedSeconds = LoadingScene.FullWidth - start;
+        var expectedSeconds = ProgressBar.FullWidth - start;
         g.RunUntilScene(1, maxSeconds: expectedSeconds + 0.5f);
         Assert.InRange(g.World.Clock.Time, expectedSeconds - 0.05, expectedSeconds + 0.1);
     }
@@ -80,7 +80,7 @@ public class LoadingScreenTests
         GameController.banner = true;
         g.Frame();
         Assert.Equal(1, g.Scene);
-        Assert.Equal(LoadingScene.FullWidth, bar.Size.X);
+        Assert.Equal(ProgressBar.FullWidth, bar.Size.X);
         Assert.Contains("HideBanner", g.Ads.Calls);
     }
 }

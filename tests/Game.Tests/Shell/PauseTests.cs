@@ -21,11 +21,11 @@ public class PauseTests
         switch (moment)
         {
             case "order screen":
-                PizzaPlay.ToMenu(g);
+                KitchenPlay.ToMenu(g);
                 g.Tap("PlayButton");
-                g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
+                g.RunUntilScene(KitchenPlay.OrderScene, maxSeconds: 10);
                 g.Frame();
-                PizzaPlay.CloseAd(g);
+                KitchenPlay.CloseAd(g);
                 g.Wait(0.5f);
                 break;
             case "pizza pour":
@@ -89,7 +89,7 @@ public class PauseTests
         g.PressBack();
         g.Tap("PausePanel/Choices/Resume");
         Assert.Null(g.World.Frozen);
-        g.World.LoadSceneNow(PizzaPlay.MenuScene);
+        g.World.LoadSceneNow(KitchenPlay.MenuScene);
         g.Frame();
         g.PressBack();
         Assert.True(g.Find("ExitPanel").ActiveSelf);
@@ -112,18 +112,18 @@ public class PauseTests
 
         g.Tap("PausePanel/Choices/MainMenu");
         g.Tap("PausePanel/LeaveQuestion/Yes");
-        g.RunUntilScene(PizzaPlay.MenuScene, maxSeconds: 10);
+        g.RunUntilScene(KitchenPlay.MenuScene, maxSeconds: 10);
         Assert.Null(g.World.Frozen);
         Assert.False(GameManager.stop);
         Assert.DoesNotContain(g.Sound.Looping.Values, clip => clip.Contains("ride") || clip.Contains("fire"));
         Assert.Equal(1, g.Settings.GetInt("SELECTION"));
-        Assert.Equal(1, g.Settings.GetInt(Burger.BURGER));
+        Assert.Equal(1, g.Settings.GetInt(OrderCycle.BURGER));
 
         g.Frame();
         g.Tap("PlayButton");
-        g.RunUntilScene(PizzaPlay.OrderScene, maxSeconds: 10);
+        g.RunUntilScene(KitchenPlay.OrderScene, maxSeconds: 10);
         g.Frame();
-        PizzaPlay.CloseAd(g);
+        KitchenPlay.CloseAd(g);
         g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "Cook it!");
         g.Tap("NextButton");
         g.RunUntilScene(BurgerPlay.BurgerScene, maxSeconds: 10);
@@ -139,8 +139,8 @@ public class PauseTests
         var p = PizzaPlay.Enter(g);
         var item = p.bowlItems[0];
         var home = item.Position;
-        g.PressAt(PizzaPlay.Centre(item));
-        g.MoveTo(PizzaPlay.AwayFrom(item, p.centerCollider!), frames: 6);
+        g.PressAt(KitchenPlay.Centre(item));
+        g.MoveTo(KitchenPlay.AwayFrom(item, p.centerCollider!), frames: 6);
         Assert.True(GameManager.stop);
         g.LookAway();
         g.Release();
@@ -148,7 +148,7 @@ public class PauseTests
         g.Tap("PausePanel/Choices/Resume");
         g.Frame();
         Assert.False(GameManager.stop);
-        PizzaPlay.Near(home, item.Position);
+        KitchenPlay.Near(home, item.Position);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class SaveNoticeTests
         Assert.True(NoticeShown(run));
         Assert.Equal("SaveNotice", run.World.Roots[^1].Name);
         // A full-screen ad covers everything, the notice too; it closes first.
-        PizzaKitchen.PizzaPlay.CloseAd(run);
+        Harness.KitchenPlay.CloseAd(run);
         run.Tap($"{Panel}/Close");
         Assert.False(NoticeShown(run));
     }

@@ -11,7 +11,7 @@ public class SettingsPanelTests
 {
     private static GameManager AtMenuWithSettingsOpen(GameHarness g)
     {
-        PizzaPlay.ToMenu(g);
+        KitchenPlay.ToMenu(g);
         g.Tap("SettingsButton");
         Assert.True(SettingsPanel.IsShowing);
         return GameManager.Instance!;
@@ -66,7 +66,7 @@ public class SettingsPanelTests
 
         g.Tap($"SettingsPanel/Panel/{row}/Button");
         using var next = g.Restart();
-        PizzaPlay.ToMenu(next);
+        KitchenPlay.ToMenu(next);
         var gm2 = GameManager.Instance!;
         var before = next.Sound.Events.Count;
         gm2.ButtonSound(Clips.Button.Click);

@@ -2,6 +2,7 @@ using CookingGame.Game.Shell;
 using CookingGame.Tests.BurgerKitchen;
 using CookingGame.Tests.Harness;
 using CookingGame.Tests.PizzaKitchen;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Shell;

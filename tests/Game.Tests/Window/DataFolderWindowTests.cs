@@ -169,6 +169,7 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
     /// <summary>Where the notice that progress cannot be saved shows, in world units, from the game as it builds it.</summary>
     private static (Vector2 Centre, Vector2 Size) NoticeArea()
     {
+        using var gate = HeadlessWorlds.Hold();
         using var g = new GameHarness();
         g.RunUntilScene(1);
         g.Frame();

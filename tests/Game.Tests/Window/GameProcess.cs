@@ -33,23 +33,32 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess StartProgram(string program, string? display, params string[] args) =>
         StartProgram(program, new Dictionary<string, string>(), display, args);
 
+    /// <summary>
+    /// Starts an executable file directly (the program's own launcher, or a link to it), not through
+    /// dotnet, so that it sees the name it was started by.
+    /// </summary>
+    public static GameProcess StartCommand(string command, string? display, params string[] args) =>
+        StartProgram(command, new Dictionary<string, string>(), display, args, throughDotnet: false);
+
     /// <summary>As <see cref="Start(string?, string[])"/>, with these environment variables set too.</summary>
     public static GameProcess StartWith(IReadOnlyDictionary<string, string> environment, string? display, params string[] args) =>
         StartProgram(WindowTestEnvironment.DesktopProgram, environment, display, args);
 
-    private static GameProcess StartProgram(string program, IReadOnlyDictionary<string, string> environment, string? display, string[] args)
+    private static GameProcess StartProgram(string program, IReadOnlyDictionary<string, string> environment, string? display, string[] args, bool throughDotnet = true)
     {
         var cache = Directory.CreateTempSubdirectory("pizza-burger-window-cache-").FullName;
         // The dotnet that runs the tests runs the game too (set by the test host; else the one on PATH).
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-        var start = new ProcessStartInfo(host)
+        var start = new ProcessStartInfo(throughDotnet ? host : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(program)!,
+            WorkingDirectory = Path.GetDirectoryName(Path.GetFullPath(program))!,
         };
-        start.ArgumentList.Add(program);
+        if (throughDotnet) start.ArgumentList.Add(program);
+        // A launcher finds the same runtime as the tests' dotnet.
+        else if (Path.IsPathRooted(host)) start.Environment["DOTNET_ROOT"] = Path.GetDirectoryName(host)!;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = cache; // a test may name its own
         foreach (var (name, value) in environment) start.Environment[name] = value;

@@ -137,6 +137,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>An interface object's centre and size in world units, from the menu as the game builds it.</summary>
     private static (Vector2 Centre, Vector2 Size) FromLayout(string path)
     {
+        using var gate = HeadlessWorlds.Hold();
         using var g = new GameHarness();
         g.RunUntilScene(1);
         g.Frame();

@@ -9,6 +9,7 @@ using CookingGame.Tests.Harness;
 using CookingGame.Tests.Kitchen;
 using Raylib_cs;
 using static CookingGame.Tests.BurgerKitchen.BurgerPlay;
+using static CookingGame.Tests.Harness.KitchenPlay;
 using static CookingGame.Tests.PizzaKitchen.PizzaPlay;
 
 namespace CookingGame.Tests.Window;
@@ -73,6 +74,7 @@ public sealed class KitchenShots
             }
             foreach (var (name, order, moment, then) in Shots)
             {
+                using var gate = HeadlessWorlds.Hold();
                 using var g = new GameHarness(online: false);
                 var b = BurgerMoments.PlayTo(g, order, moment);
                 then(g, b);

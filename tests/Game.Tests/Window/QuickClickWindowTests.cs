@@ -50,6 +50,7 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output) : IDisposabl
     // The menu's speaker button, where the game builds it.
     private static Vector2 SpeakerCentre()
     {
+        using var gate = HeadlessWorlds.Hold();
         using var g = new GameHarness();
         g.RunUntilScene(1);
         g.Frame();

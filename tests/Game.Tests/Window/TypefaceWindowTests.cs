@@ -59,6 +59,7 @@ public sealed class TypefaceWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Where the menu's "Rate us" label lies, in world units, as the game builds the menu.</summary>
     private static Vector2 RateUsLabel()
     {
+        using var gate = HeadlessWorlds.Hold();
         using var g = new GameHarness();
         g.RunUntilScene(1);
         g.Frame();

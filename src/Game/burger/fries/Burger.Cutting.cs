@@ -9,7 +9,7 @@ namespace CookingGame.Game.BurgerKitchen;
 // plate, a pile of fries each. The sixth strip ends the screen; the knife leaves after its last cut.
 public sealed partial class Burger
 {
-    private const int Strips = 0, UncutMark = 1;
+    private const int Strips = 0, UncutMark = 1, FirstHalf = 0, SecondHalf = 1;
     private const int LastStrip = 5;
     private const int ThirdPotatoStrips = 4;
 
@@ -34,7 +34,7 @@ public sealed partial class Burger
         {
             KitchenParts.Sprite(half, true);
             half.SetActive(false);
-            KitchenParts.Child(half, UncutMark)?.SetActive(true);
+            half.GetChild(UncutMark).SetActive(true);
         }
         KitchenParts.Animator(trayPotatos, true);
     }
@@ -44,7 +44,7 @@ public sealed partial class Burger
     // Its collider is on only while a cut is ready: the whole potato first, then one half at a time.
     private void PressKnife()
     {
-        if (knife is null || !KitchenTouch.Hit(knife, hand.location)) return;
+        if (knife is null || !KitchenTouch.Hit(knife, hand.Location)) return;
         if (KitchenTouch.ColliderOn(trayPotatos))
         {
             CommonDownMethod(knife, trayPotatos, Vector3.Zero);
@@ -83,11 +83,8 @@ public sealed partial class Burger
 
     private void Halve(SceneObject knifeItem)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(knifeItem, false);
-        KitchenParts.Collider(trayPotatos, false);
+        hand.Accept(knifeItem, trayPotatos);
         KitchenParts.Animator(trayPotatos, false);
-        HintArrow.Hide();
         KitchenLayers.Put(knifeItem, SortingLayers.Default);
         Tween.Move(knifeItem, HalvingTop, StrokeSeconds).OnComplete(() => Chop(knifeItem, HalvingBottom, () => Halved(knifeItem)));
     }
@@ -104,20 +101,17 @@ public sealed partial class Burger
     {
         KitchenParts.MakeLive(knifeItem);
         KitchenParts.Sprite(trayPotatos, false);
-        KitchenParts.Child(trayPotatos, 0)?.SetActive(true);
-        KitchenParts.Child(trayPotatos, 1)?.SetActive(true);
+        trayPotatos!.GetChild(FirstHalf).SetActive(true);
+        trayPotatos!.GetChild(SecondHalf).SetActive(true);
         var first = KitchenParts.Entry(trayPotato, 0);
         KitchenParts.Collider(first, true);
-        knifeItem.Position = hand.previousPosition;
+        knifeItem.Position = hand.PreviousPosition;
         if (first is not null) HintArrow.Show(Over(first));
     }
 
     private void CutHalf(SceneObject knifeItem, int k)
     {
-        GameManager.stop = false;
-        KitchenParts.Collider(knifeItem, false);
-        KitchenParts.Collider(trayPotato[k], false);
-        HintArrow.Hide();
+        hand.Accept(knifeItem, trayPotato[k]);
         KitchenLayers.Put(knifeItem, SortingLayers.Default);
         var top = StrokePoint(k, knifeItem);
         var bottom = StrokePoint(k + 2, knifeItem);
@@ -132,10 +126,10 @@ public sealed partial class Burger
     {
         var half = trayPotato[k];
         KitchenParts.Sprite(half, false);
-        KitchenParts.Child(half, Strips)?.SetActive(true);
-        KitchenParts.Child(half, UncutMark)?.SetActive(false);
+        half.GetChild(Strips).SetActive(true);
+        half.GetChild(UncutMark).SetActive(false);
         // The knife waits where it was picked up: for the second half, or for the next potato.
-        knifeItem.Position = hand.previousPosition;
+        knifeItem.Position = hand.PreviousPosition;
         if (k == 0)
         {
             var second = KitchenParts.Entry(trayPotato, 1);
@@ -147,59 +141,49 @@ public sealed partial class Burger
         var strip = KitchenParts.Entry(cuttingPotato, 0);
         KitchenParts.Collider(strip, true);
         if (strip is not null) HintArrow.Show(Over(strip));
-        Log.Line(counter.ToString(CultureInfo.InvariantCulture));
-        if (counter == ThirdPotatoStrips)
+        Log.Line(stripsOnPlate.ToString(CultureInfo.InvariantCulture));
+        if (stripsOnPlate == ThirdPotatoStrips)
             Tween.Move(knifeItem, KnifeExit, StrokeSeconds).OnComplete(() => knifeItem.SetActive(false));
     }
 
     // ---- the strips ----
 
-    private void PressStrip()
+    private void TakeStrip(int i)
     {
-        var i = KitchenTouch.FirstHit(cuttingPotato, hand.location);
-        if (i < 0) return;
         CommonDownMethod(cuttingPotato[i], plateCollider, Vector3.Zero);
         HintArrow.Show(PlateArrow);
     }
 
-    private bool DropStrip(SceneObject item)
+    private void StripToPlate()
     {
-        for (var i = 0; i < cuttingPotato.Count; i++)
-        {
-            if (!KitchenTouch.ColliderOn(cuttingPotato[i]) || !KitchenTouch.ColliderOn(plateCollider)) continue;
-            if (!KitchenTouch.Overlaps(item, plateCollider)) continue;
-            KitchenHand.Accept(item, plateCollider);
-            Tween.Jump(item, plateCollider!.Position, PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => StripOnPlate(item));
-            return true;
-        }
-        return false;
+        var strip = hand.SelectedItem!;
+        hand.Accept(strip, plateCollider);
+        Tween.Jump(strip, plateCollider!.Position, PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => StripOnPlate(strip));
     }
 
-    // counter is the number of strips already on the plate; each strip shows the next pile.
+    // The number of strips already on the plate; each strip shows the next pile.
     private void StripOnPlate(SceneObject strip)
     {
         strip.SetActive(false);
-        if (counter >= LastStrip)
+        if (stripsOnPlate >= LastStrip)
         {
-            ScreenRow.ShowNextButton(buttons);
-            KitchenParts.Child(plateCollider, counter)?.SetActive(true);
-            counter = 0;
+            frame.ShowNextButton();
+            plateCollider!.GetChild(stripsOnPlate).SetActive(true);
+            stripsOnPlate = 0;
         }
         else
         {
-            KitchenParts.Child(plateCollider, counter)?.SetActive(true);
+            plateCollider!.GetChild(stripsOnPlate).SetActive(true);
             var second = KitchenParts.Entry(cuttingPotato, 1);
-            if (counter % 2 == 0 && second is not null) HintArrow.Show(Over(second));
-            counter++;
+            if (stripsOnPlate % 2 == 0 && second is not null) HintArrow.Show(Over(second));
+            stripsOnPlate++;
             KitchenParts.Collider(second, true);
-            if (counter == 2) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 1));
-            if (counter == 4) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 2));
+            if (stripsOnPlate == 2) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 1));
+            if (stripsOnPlate == 4) KitchenParts.MakeLive(KitchenParts.Entry(potatos, 2));
         }
-        strip.Position = hand.previousPosition;
-        GameManager.stop = false;
-        Gm?.TaskSound(Clips.Task.Plop);
-        Gm?.Particles(Clips.Effect.StarRing, Vector2.Zero);
-        Gm?.GoodJobSound(counter == LastStrip ? 6 : counter);
+        strip.Position = hand.PreviousPosition;
+        hand.EndTurn();
+        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, Vector2.Zero, stripsOnPlate == LastStrip ? Clips.Voice.Delicious : Clips.Voice.GoodJob + stripsOnPlate);
     }
 
     /// <summary>Where the hint arrow points at a piece on the board: just above it.</summary>

@@ -40,21 +40,8 @@ public sealed partial class Burger
 
     // ---- the basket ----
 
-    private void PressFriesHandle()
-    {
-        if (Frieshandle is null || !KitchenTouch.Hit(Frieshandle, hand.location)) return;
-        CommonDownMethod(Frieshandle, fryingBoxCollider, FriesBasketHeldTilt);
-        KitchenParts.Animator(Frieshandle, false);
-        HintArrow.Show(FriesBoxArrow);
-    }
-
-    private bool DropFriesHandle(SceneObject item)
-    {
-        if (!KitchenTouch.ColliderOn(fryingBoxCollider) || !KitchenTouch.Overlaps(item, fryingBoxCollider)) return false;
-        KitchenHand.Accept(item, fryingBoxCollider);
-        Tween.LocalMove(item, OverTheFriesBox, BoxStepSeconds).OnComplete(() => TipOverBox(item));
-        return true;
-    }
+    private void BasketOverBox(SceneObject basket) =>
+        Tween.LocalMove(basket, OverTheFriesBox, BoxStepSeconds).OnComplete(() => TipOverBox(basket));
 
     private void TipOverBox(SceneObject basket)
     {
@@ -65,7 +52,7 @@ public sealed partial class Burger
     private void StartPouring(SceneObject basket)
     {
         Gm?.AudioFireLoop(Clips.Other.Pouring, true);
-        KitchenParts.Child(basket, FriesStream)?.SetActive(true);
+        basket.GetChild(FriesStream).SetActive(true);
         StartSequence(FriesBox(basket));
     }
 
@@ -76,17 +63,17 @@ public sealed partial class Burger
     public IEnumerator FriesBox(SceneObject tmp)
     {
         yield return Wait.Seconds(FriesPieceSeconds);
-        if (counter < FriesInABox)
+        if (friesInBox < FriesInABox)
         {
-            counter++;
-            KitchenParts.Child(fryingBoxCollider, counter)?.SetActive(true);
+            friesInBox++;
+            fryingBoxCollider!.GetChild(friesInBox).SetActive(true);
             // The heap in the basket goes down in four stages as the box fills.
-            var stage = counter switch { 3 => 1, 7 => 2, 11 => 3, 14 => 4, _ => 0 };
-            if (stage > 0) KitchenParts.Child(tmp, stage)?.SetActive(false);
+            var stage = friesInBox switch { 3 => 1, 7 => 2, 11 => 3, 14 => 4, _ => 0 };
+            if (stage > 0) tmp.GetChild(stage).SetActive(false);
             StartSequence(FriesBox(tmp));
             yield break;
         }
-        KitchenParts.Child(tmp, FriesStream)?.SetActive(false);
+        tmp.GetChild(FriesStream).SetActive(false);
         Gm?.AudioFireLoop(Clips.Other.Fire, false);
         yield return Wait.Seconds(AfterPouringSeconds);
         SwingBasketBack(tmp);
@@ -98,9 +85,7 @@ public sealed partial class Burger
 
     private void SendBasketAway(SceneObject basket)
     {
-        Gm?.TaskSound(Clips.Task.Splash);
-        Gm?.Particles(Clips.Effect.FlourPuff, BasketGoneFx);
-        Gm?.GoodJobSound(9);
+        KitchenFrame.Cheer(Clips.Task.Splash, Clips.Effect.FlourPuff, BasketGoneFx, Clips.Voice.Amazing);
         Tween.LocalMove(basket, BasketGone, SlideSeconds).OnComplete(BringPackIn);
     }
 
@@ -110,27 +95,14 @@ public sealed partial class Burger
         Tween.LocalMove(boxPack, PackInPlace, SlideSeconds).OnComplete(() =>
         {
             KitchenParts.MakeLive(fryingBoxCollider);
-            counter = 0;
+            friesInBox = 0;
         });
     }
 
-    // ---- the fries box: after the basket's rule, so a press on both takes the live box ----
+    // ---- the fries box ----
 
-    private void PressFriesBox()
-    {
-        if (fryingBoxCollider is null || !KitchenTouch.Hit(fryingBoxCollider, hand.location)) return;
-        CommonDownMethod(fryingBoxCollider, boxPack, Vector3.Zero);
-        KitchenParts.Animator(fryingBoxCollider, false);
-        HintArrow.Show(PackArrow);
-    }
-
-    private bool DropFriesBox(SceneObject item)
-    {
-        if (!KitchenTouch.ColliderOn(boxPack) || !KitchenTouch.Overlaps(item, boxPack)) return false;
-        KitchenHand.Accept(item, boxPack);
-        Tween.LocalMove(item, OverThePack, BoxStepSeconds).OnComplete(() => SinkIntoPack(item));
-        return true;
-    }
+    private void BoxOverPack(SceneObject box) =>
+        Tween.LocalMove(box, OverThePack, BoxStepSeconds).OnComplete(() => SinkIntoPack(box));
 
     private void SinkIntoPack(SceneObject box)
     {
@@ -143,26 +115,20 @@ public sealed partial class Burger
     {
         KitchenParts.Collider(boxPack, true);
         HintArrow.Show(ClosePackArrow, ClosePackArrowTurn);
-        Gm?.TaskSound(Clips.Task.Chime);
-        Gm?.Particles(Clips.Effect.StarRing, BoxInPackFx);
-        Gm?.GoodJobSound(3);
+        KitchenFrame.Cheer(Clips.Task.Chime, Clips.Effect.StarRing, BoxInPackFx, Clips.Voice.Awesome);
     }
 
     // ---- the pack: a tap, nothing is carried ----
 
-    private void PressBoxPack()
+    private void ClosePack(SceneObject pack)
     {
-        if (boxPack is null || !KitchenTouch.Hit(boxPack, hand.location)) return;
-        hand.selectedItem = boxPack;
+        hand.Tapped(pack, recordScale: true);
         KitchenParts.Collider(boxPack, false);
         KitchenParts.Sprite(boxPack, false);
         KitchenParts.Sprite(KitchenParts.Child(boxPack, PackFront), false);
-        KitchenParts.Child(boxPack, PackClosed)?.SetActive(true);
-        hand.previousScale = boxPack.LocalScale;
-        Gm?.TaskSound(Clips.Task.Fanfare);
-        Gm?.Particles(Clips.Effect.Confetti, Vector2.Zero);
-        Gm?.GoodJobSound(Clips.Voice.Fantastic);
-        ScreenRow.ShowNextButton(buttons);
+        boxPack!.GetChild(PackClosed).SetActive(true);
+        KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, Vector2.Zero, Clips.Voice.Fantastic);
+        frame.ShowNextButton();
         HintArrow.Hide();
     }
 }

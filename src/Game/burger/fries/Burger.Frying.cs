@@ -23,20 +23,15 @@ public sealed partial class Burger
     // The fryer's collider is on exactly when the basket's is, so a live basket is always picked up.
     private void PressHandle()
     {
-        if (handle is null || !KitchenTouch.Hit(handle, hand.location)) return;
+        if (handle is null || !KitchenTouch.Hit(handle, hand.Location)) return;
         if (KitchenTouch.ColliderOn(fryvanCollider)) CommonDownMethod(handle, fryvanCollider, BasketHeldTilt);
-        if (counter == 1) bar?.SetActive(false);
+        if (dips == 1) frame.ShowBar(false);
         KitchenParts.Animator(handle, false);
         HintArrow.Show(FryDoneArrow);
     }
 
-    private bool DropHandle(SceneObject item)
-    {
-        if (!KitchenTouch.ColliderOn(fryvanCollider) || !KitchenTouch.Overlaps(item, fryvanCollider)) return false;
-        KitchenHand.Accept(item, fryvanCollider);
-        Tween.LocalMove(item, OverTheFryer, DipStepSeconds).OnComplete(() => LowerBasket(item));
-        return true;
-    }
+    private void DipBasket(SceneObject basket) =>
+        Tween.LocalMove(basket, OverTheFryer, DipStepSeconds).OnComplete(() => LowerBasket(basket));
 
     private void LowerBasket(SceneObject basket)
     {
@@ -55,10 +50,10 @@ public sealed partial class Burger
     // The first dip moves the fries from the basket into the oil, the second moves them back.
     private void SwapFries(SceneObject basket)
     {
-        var first = counter == 0;
-        counter++;
-        KitchenParts.Child(basket, BasketFries)?.SetActive(!first);
-        KitchenParts.Child(fryvanCollider, FryerFries)?.SetActive(first);
+        var first = dips == 0;
+        dips++;
+        basket.GetChild(BasketFries).SetActive(!first);
+        fryvanCollider!.GetChild(FryerFries).SetActive(first);
     }
 
     private void TipBasketBack(SceneObject basket) =>
@@ -72,21 +67,17 @@ public sealed partial class Burger
 
     private void BasketAtRest()
     {
-        if (counter == DipsToFry)
+        if (dips == DipsToFry)
         {
-            ScreenRow.ShowNextButton(buttons);
-            counter = 0;
-            Gm?.TaskSound(Clips.Task.Fanfare);
-            Gm?.Particles(Clips.Effect.StarBurst, FryerFx);
-            Gm?.GoodJobSound(10);
+            frame.ShowNextButton();
+            dips = 0;
+            KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.StarBurst, FryerFx, Clips.Voice.Super);
             return;
         }
         // The fries are in the oil: they fry while the bar fills (LoadingBar hands the basket back).
         isProcessing = true;
         Gm?.AudioFireLoop(Clips.Other.Fire, true);
-        bar?.SetActive(true);
-        Gm?.TaskSound(Clips.Task.Splash);
-        Gm?.Particles(Clips.Effect.StarRing, FryerFx);
-        Gm?.GoodJobSound(2);
+        frame.ShowBar(true);
+        KitchenFrame.Cheer(Clips.Task.Splash, Clips.Effect.StarRing, FryerFx, Clips.Voice.Yummy);
     }
 }

@@ -40,37 +40,22 @@ public sealed partial class Burger
 
     // ---- a potato ----
 
-    private void PressPotato()
-    {
-        var i = KitchenTouch.FirstHit(potatos, hand.location);
-        if (i >= 0) Potatos(i);
-    }
-
     /// <summary>Takes potato <paramref name="id"/> into the hand: to the tray while it has peel, to the plate once peeled.</summary>
     public void Potatos(int id)
     {
         var potato = potatos[id];
-        hand.selectedItem = potato;
-        hand.Feedback(Clips.Button.Grab);
+        var peeled = KitchenTouch.ColliderOn(plateCollider);
+        // Its attention animation stops before it is turned, or the animation would turn it back.
         KitchenParts.Animator(potato, false);
-        PeelFallsPastCounter(false);
-        KitchenLayers.Put(potato, SortingLayers.Mold);
-        if (KitchenTouch.ColliderOn(plateCollider))
-        {
-            HintArrow.Show(PlateArrow);
-        }
-        else
-        {
-            HintArrow.Show(TrayArrow);
-            KitchenParts.Collider(trayCollider, true);
-        }
-        Tween.LocalScale(potato, PotatoHeldScale, 0.15f).Ease(Ease.Linear);
-        hand.Hold();
         // The scale is not recorded: a potato let go shrinks back to its plain size like any item.
-        hand.RecordPose(potato, PotatoHeldTilt);
+        hand.PickUpFromList(potato, Clips.Button.Grab, peeled ? null : trayCollider, PotatoHeldTilt, recordScale: false);
+        PeelFallsPastCounter(false);
+        HintArrow.Show(peeled ? PlateArrow : TrayArrow);
+        Tween.LocalScale(potato, PotatoHeldScale, 0.15f).Ease(Ease.Linear);
     }
 
-    // Only the potato now in use has its collider on, so the index found is the held potato's.
+    // Only the potato now in use has its collider on, so the index found is the held potato's. The
+    // drag frame goes on to record where the potato is.
     private bool DropPotato(SceneObject item)
     {
         for (var i = 0; i < potatos.Count; i++)
@@ -79,14 +64,12 @@ public sealed partial class Burger
             if (KitchenTouch.ColliderOn(trayCollider))
             {
                 if (!KitchenTouch.Overlaps(item, trayCollider)) continue;
-                GameManager.stop = false;
                 PotatosMove(true, i);
                 KitchenParts.Collider(KitchenParts.Entry(cuttingPotato, 0), false);
                 KitchenParts.Collider(KitchenParts.Entry(cuttingPotato, 1), false);
                 return false;
             }
             if (!KitchenTouch.ColliderOn(plateCollider) || !KitchenTouch.Overlaps(item, plateCollider)) continue;
-            GameManager.stop = false;
             PotatosMove(false, i);
             return false;
         }
@@ -96,11 +79,9 @@ public sealed partial class Burger
     /// <summary>The held potato jumps onto the tray (<paramref name="isPotato"/> true) or back to its place on the plate.</summary>
     public void PotatosMove(bool isPotato, int id)
     {
-        if (hand.selectedItem is not { } potato) return;
-        KitchenParts.Collider(potato, false);
-        KitchenParts.Collider(trayCollider, false);
+        if (hand.SelectedItem is not { } potato) return;
+        hand.Accept(potato, trayCollider);
         KitchenParts.Collider(plateCollider, false);
-        HintArrow.Hide();
         KitchenLayers.Put(potato, SortingLayers.Default);
         if (isPotato)
         {
@@ -112,7 +93,7 @@ public sealed partial class Burger
         Tween.Jump(potato, potatos_Pos[back], PotatoJumpPower, 1, PotatoJumpSeconds).OnComplete(() => BackOnPlate(potato, id));
     }
 
-    private int ReturningPotato() => Math.Clamp(counter - 1, 0, Math.Min(potatos.Count, potatos_Pos.Length) - 1);
+    private int ReturningPotato() => Math.Clamp(peeled - 1, 0, Math.Min(potatos.Count, potatos_Pos.Length) - 1);
 
     private void LandOnTray(SceneObject potato, int id)
     {
@@ -127,10 +108,8 @@ public sealed partial class Burger
         {
             SetUpBoard(potato);
         }
-        GameManager.stop = false;
-        Gm?.TaskSound(Clips.Task.Chime);
-        Gm?.Particles(Clips.Effect.FlourPuff, Vector2.Zero);
-        Gm?.GoodJobSound(id);
+        hand.EndTurn();
+        KitchenFrame.Cheer(Clips.Task.Chime, Clips.Effect.FlourPuff, Vector2.Zero, Clips.Voice.GoodJob + id);
     }
 
     private void BackOnPlate(SceneObject held, int id)
@@ -141,20 +120,16 @@ public sealed partial class Burger
         KitchenParts.Collider(potato, false);
         KitchenParts.Animator(potato, false);
         held.LocalScale = PotatoOnPlate;
-        GameManager.stop = false;
-        if (counter >= PotatoCount)
+        hand.EndTurn();
+        if (peeled >= PotatoCount)
         {
-            counter = 0;
-            Gm?.TaskSound(Clips.Task.Fanfare);
-            Gm?.Particles(Clips.Effect.Confetti, Vector2.Zero);
-            Gm?.GoodJobSound(id + 4);
+            peeled = 0;
+            KitchenFrame.Cheer(Clips.Task.Fanfare, Clips.Effect.Confetti, Vector2.Zero, Clips.Voice.GoodJob + id + 4);
             BringKnifeIn();
             return;
         }
-        KitchenParts.MakeLive(KitchenParts.Entry(potatos, counter));
-        Gm?.TaskSound(Clips.Task.Plop);
-        if (plateCollider is not null) Gm?.Particles(Clips.Effect.StarRing, new Vector2(plateCollider.Position.X, plateCollider.Position.Y));
-        Gm?.GoodJobSound(id + 2);
+        KitchenParts.MakeLive(KitchenParts.Entry(potatos, peeled));
+        KitchenFrame.Cheer(Clips.Task.Plop, Clips.Effect.StarRing, new Vector2(plateCollider!.Position.X, plateCollider.Position.Y), Clips.Voice.GoodJob + id + 2);
     }
 
     // All three are peeled: the knife comes in, and then the first potato can go to the board.
@@ -170,7 +145,7 @@ public sealed partial class Burger
     // Its collider is on only while a peel piece is ready, and only that piece's collider is on.
     private void PressPeeler()
     {
-        if (peeler is null || !KitchenTouch.Hit(peeler, hand.location)) return;
+        if (peeler is null || !KitchenTouch.Hit(peeler, hand.Location)) return;
         foreach (var potato in potatos)
             for (var c = 0; c < potato.ChildCount; c++)
                 if (KitchenTouch.ColliderOn(potato.GetChild(c))) CommonDownMethod(peeler, potato.GetChild(c), Vector3.Zero);
@@ -179,7 +154,7 @@ public sealed partial class Burger
         Enlarge(peeler, ToolHeldScale);
         // Between strokes the peeler waits over the potato, touching the next piece's tilted bounds:
         // its jump to the finger is not a stroke, so only a move from the press point counts.
-        hand.lastPosition = hand.location;
+        hand.CountMovesFromTouch();
     }
 
     // Whichever ready piece the peeler touches, the stroke strips the potato's outermost piece.
@@ -199,9 +174,7 @@ public sealed partial class Burger
     private void StartStroke(SceneObject peelerItem, SceneObject potato)
     {
         PeelFallsPastCounter(true);
-        GameManager.stop = false;
-        KitchenParts.Collider(peelerItem, false);
-        HintArrow.Hide();
+        hand.Accept(peelerItem, null);
         var piece = potato.GetChild(0);
         var stroke = new Stroke(peelerItem, potato, piece, new Vector2(piece.Position.X, piece.Position.Y));
         Tween.Move(peelerItem, stroke.At + StrokeTop, StrokeSeconds).OnComplete(() => PullDown(stroke));
@@ -212,7 +185,7 @@ public sealed partial class Burger
         Gm?.ButtonSound(Clips.Button.Grab);
         KitchenLayers.Put(s.Peeler, SortingLayers.Default);
         s.Peeler.LocalScale = PotatoOnPlate;
-        hand.previousPosition = s.Peeler.Position;
+        hand.RestAt(s.Peeler.Position);
         Tween.Move(s.Peeler, s.At + StrokeBottom, StrokeSeconds).OnComplete(() => PieceOff(s));
     }
 
@@ -225,7 +198,7 @@ public sealed partial class Burger
         {
             KitchenParts.MakeLive(s.Peeler);
             KitchenParts.Collider(s.Potato.GetChild(0), true);
-            s.Peeler.Position = hand.previousPosition;
+            s.Peeler.Position = hand.PreviousPosition;
             return;
         }
         PotatoPeeled(s.Potato);
@@ -233,13 +206,13 @@ public sealed partial class Burger
 
     private void PotatoPeeled(SceneObject potato)
     {
-        counter++;
+        peeled++;
         if (peeler is not null) peeler.Position = new Vector3(peeler_Pos, 0);
         KitchenParts.Collider(plateCollider, true);
         KitchenParts.MakeLive(potato);
         Gm?.TaskSound(Clips.Task.Chime);
         Gm?.Particles(Clips.Effect.StarBurst, Vector2.Zero);
-        if (counter != PotatoCount || peeler is null) return;
+        if (peeled != PotatoCount || peeler is null) return;
         Tween.Move(peeler, PeelerExit, 1f).OnComplete(() => isPeeler = false);
     }
 
