@@ -63,7 +63,7 @@ internal static class HeadlessOrders
             // Back on the order screen, for as long as it takes the next order to come onto the board.
             g.RunUntilScene(OrderScene, maxSeconds: 10);
             g.Frame();
-            PizzaPlay.CloseAd(g);
+            KitchenPlay.CloseAd(g);
             g.Wait(3);
         });
         return new Played(name, recording, ReadSettings(dataDir));
@@ -72,16 +72,16 @@ internal static class HeadlessOrders
     /// <summary>From the start to the menu (the first-run notice accepted), play, and the order screen's "Cook it!".</summary>
     private static T ThroughTheOrderScreen<T>(GameHarness g, int kitchenScene) where T : Component
     {
-        PizzaPlay.ToMenu(g);
+        KitchenPlay.ToMenu(g);
         g.Tap("PlayButton");
         g.RunUntilScene(OrderScene, maxSeconds: 10);
         g.Frame();
-        PizzaPlay.CloseAd(g);
+        KitchenPlay.CloseAd(g);
         g.RunUntil(() => g.Find("NextButton").ActiveInHierarchy, 30, "the order screen's \"Cook it!\"");
         g.Tap("NextButton");
         g.RunUntilScene(kitchenScene, maxSeconds: 10);
         g.Frame();
-        PizzaPlay.CloseAd(g);
+        KitchenPlay.CloseAd(g);
         return g.Script<T>();
     }
 }
