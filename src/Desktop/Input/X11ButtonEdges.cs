@@ -10,7 +10,7 @@ namespace CookingGame.Desktop.Input;
 /// </summary>
 internal sealed partial class X11ButtonEdges : IButtonEdgeSource
 {
-    private const string X11 = "libX11.so.6", Xi = "libXi.so.6";
+    private const string X11 = Xlib.Library, Xi = "libXi.so.6";
     private const int GenericEvent = 35, MappingNotify = 34, MappingPointer = 2;
     private const int RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
     private const int LeftButton = 1, MaxButtons = 256;
@@ -45,7 +45,7 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         var opcode = 0;
         try
         {
-            display = XOpenDisplay(displayName);
+            display = Xlib.XOpenDisplay(displayName);
             why = display == IntPtr.Zero ? NoDisplay(displayName)
                 : XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0 ? "the X display has no XInput"
                 : !AnnounceVersion(display) ? "the X display's XInput is older than 2.1"
@@ -57,7 +57,7 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         {
             why = e.Message;
         }
-        if (display != IntPtr.Zero) _ = XCloseDisplay(display);
+        if (display != IntPtr.Zero) Xlib.XCloseDisplay(display);
         return null;
     }
 
@@ -82,8 +82,8 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         bits[1] = 1 << (RawButtonPress - 8);
         bits[2] = 1 << (RawButtonRelease - 16);
         var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = (IntPtr)bits };
-        if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
-        _ = XFlush(display);
+        if (XISelectEvents(display, Xlib.XDefaultRootWindow(display), ref mask, 1) != 0) return false;
+        Xlib.XFlush(display);
         return true;
     }
 
@@ -112,7 +112,7 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
 
     public void Dispose()
     {
-        _ = XCloseDisplay(display);
+        Xlib.XCloseDisplay(display);
         Marshal.FreeHGlobal(xEvent);
     }
 
@@ -124,20 +124,12 @@ internal sealed partial class X11ButtonEdges : IButtonEdgeSource
         public IntPtr Mask;
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    [LibraryImport(X11)]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
 
-    [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XPending(IntPtr display);

@@ -18,9 +18,9 @@ internal static partial class DisplayCheck
         if (!OperatingSystem.IsLinux()) return true;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(null);
             if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display); // it has nothing to report: Xlib returns 0
+            Xlib.XCloseDisplay(display);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -29,9 +29,5 @@ internal static partial class DisplayCheck
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

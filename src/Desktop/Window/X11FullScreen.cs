@@ -11,7 +11,7 @@ namespace CookingGame.Desktop.Window;
 /// </summary>
 internal sealed partial class X11FullScreen
 {
-    private const string Library = "libX11.so.6";
+    private const string Library = Xlib.Library;
 
     private readonly IntPtr display;
     private readonly nuint root, window, wmState, fullScreenState;
@@ -35,14 +35,14 @@ internal sealed partial class X11FullScreen
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = Xlib.XOpenDisplay(null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
         if (display == IntPtr.Zero) return null;
-        var root = XDefaultRootWindow(display);
+        var root = Xlib.XDefaultRootWindow(display);
         var wmState = XInternAtom(display, "_NET_WM_STATE", false);
         var fullScreen = XInternAtom(display, "_NET_WM_STATE_FULLSCREEN", false);
         var pid = XInternAtom(display, "_NET_WM_PID", false);
@@ -50,7 +50,7 @@ internal sealed partial class X11FullScreen
         var window = supported.Contains(fullScreen) ? WindowOf(display, root, pid, (nuint)Environment.ProcessId, depth: 2) : 0;
         if (window == 0)
         {
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
             return null;
         }
         return new X11FullScreen(display, root, window, wmState, fullScreen);
@@ -74,7 +74,7 @@ internal sealed partial class X11FullScreen
         message.Data[3] = fromAnApplication;
         const nint substructureNotify = 1 << 19, substructureRedirect = 1 << 20;
         var sent = XSendEvent(display, root, false, substructureNotify | substructureRedirect, ref message) != 0;
-        XFlush(display);
+        Xlib.XFlush(display);
         return sent;
     }
 
@@ -101,7 +101,7 @@ internal sealed partial class X11FullScreen
         }
         finally
         {
-            if (children != IntPtr.Zero) XFree(children);
+            if (children != IntPtr.Zero) Xlib.XFree(children);
         }
     }
 
@@ -119,7 +119,7 @@ internal sealed partial class X11FullScreen
         }
         finally
         {
-            if (data != IntPtr.Zero) XFree(data);
+            if (data != IntPtr.Zero) Xlib.XFree(data);
         }
     }
 
@@ -143,11 +143,7 @@ internal sealed partial class X11FullScreen
         private long first;
     }
 
-    [LibraryImport(Library)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport(Library)]
-    private static partial nuint XDefaultRootWindow(IntPtr display);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
@@ -162,15 +158,6 @@ internal sealed partial class X11FullScreen
     [LibraryImport(Library)]
     private static partial int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, ref ClientMessage message);
 
-    [LibraryImport(Library)]
-    // Xlib's return value here says nothing.
-    private static partial void XFlush(IntPtr display);
 
-    [LibraryImport(Library)]
-    // Xlib's return value here says nothing.
-    private static partial void XFree(IntPtr data);
 
-    [LibraryImport(Library)]
-    // Xlib's return value here says nothing.
-    private static partial void XCloseDisplay(IntPtr display);
 }

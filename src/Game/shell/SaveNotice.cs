@@ -9,7 +9,7 @@ namespace CookingGame.Game.Shell;
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
-    [LayoutHas(typeof(Image))] public SceneObject? panel;
+    [LayoutHas(typeof(Image))] public SceneObject panel = null!;
 
     private bool told;
 
@@ -19,12 +19,12 @@ public sealed class SaveNotice : Behaviour
         {
             told = true;
             Scenes.KeepAcrossScenes(Owner);
-            panel!.SetActive(true);
+            panel.SetActive(true);
         }
         // A scene that opened since then came after it: it goes back to the front.
-        if (panel!.ActiveSelf) Scenes.BringToFront(Owner);
+        if (panel.ActiveSelf) Scenes.BringToFront(Owner);
     }
 
     /// <summary>The close button: the panel goes and does not come back this run.</summary>
-    public void Dismiss() => panel!.SetActive(false);
+    public void Dismiss() => panel.SetActive(false);
 }

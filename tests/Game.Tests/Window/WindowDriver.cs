@@ -31,12 +31,21 @@ internal sealed class WindowDriver
     {
         get
         {
-            var (_, geometry) = Xdo(display, "getwindowgeometry", "--shell", Id);
-            var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-                .Select(l => l.Split('=', 2))
-                .Where(p => p.Length == 2)
-                .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
-            return new Area(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+            // A window that has only just appeared, on a busy machine, may not answer at once.
+            var geometry = "";
+            for (var attempt = 0; attempt < 20; attempt++)
+            {
+                (_, geometry) = Xdo(display, "getwindowgeometry", "--shell", Id);
+                var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(l => l.Split('=', 2))
+                    .Where(p => p.Length == 2 && int.TryParse(p[1].Trim(), CultureInfo.InvariantCulture, out _))
+                    .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
+                if (values.TryGetValue("X", out var x) && values.TryGetValue("Y", out var y)
+                    && values.TryGetValue("WIDTH", out var width) && values.TryGetValue("HEIGHT", out var height))
+                    return new Area(x, y, width, height);
+                Thread.Sleep(100);
+            }
+            throw new InvalidOperationException($"xdotool gave no geometry for window {Id}: {geometry}");
         }
     }
 
