@@ -62,6 +62,7 @@ public sealed class World
     public World(WorldServices services)
     {
         Services = services;
+        Draws = new Random(services.Random.Next());
         builder = new LayoutBuilder(services.Assets, services.Scripts);
         interfaceInput = new InterfaceInput(this);
         liveThings = new LiveThings(this, interfaceInput);
@@ -85,6 +86,13 @@ public sealed class World
     public GameLog Log => Services.Log;
 
     public Random Random => Services.Random;
+
+    /// <summary>
+    /// The game's own draws (<see cref="GameRandom"/>), a stream apart from the effects' so that the
+    /// moment a draw is made moves no particle; seeded from <see cref="Random"/> as the world is made,
+    /// so a seeded run repeats.
+    /// </summary>
+    public Random Draws { get; }
 
     public GameClock Clock { get; } = new();
 

@@ -9,8 +9,8 @@ namespace CookingGame.Desktop.Pictures;
 /// <summary>
 /// Decides which pictures are wanted, from the scene layouts: the scene on screen (in a scene with
 /// a row of screens, the rest of the scene plus the screens showing and the one after each: the
-/// next is made while the player works on this one; once the game has shown one of a screen's
-/// alternatives, the others' pictures go); while the loading screen shows, also the
+/// next is made while the player works on this one; once the game has chosen one of a screen's
+/// alternatives, the ride's street drawn as the kitchen opens, the others' pictures are not made); while the loading screen shows, also the
 /// scene it leads to as that scene starts (the bar runs for seconds: time enough to make them); the
 /// loading screen's own, which every scene change passes through; the pictures of the objects that
 /// survive scene changes; and the house ads on offer. It tells the picture cache only when that
@@ -88,18 +88,21 @@ internal sealed class PicturePlan(ScenePictures layouts)
         {
             var showing = shownMask is { } mask ? (mask & (1L << k)) != 0 : screens.Row[k].ActiveAtStart;
             if (!showing) continue;
-            AddShownScreen(names, screens.Row[k], shownMask is null || k >= alternatives.Length ? null : alternatives[k]);
-            if (k + 1 < screens.Row.Count) names.AddRange(screens.Row[k + 1].Pictures);
+            AddScreen(names, screens.Row[k], Live(shownMask, k));
+            if (k + 1 < screens.Row.Count) AddScreen(names, screens.Row[k + 1], Live(shownMask, k + 1));
         }
         if (names.Count == first) names.AddRange(layouts.Of(scene));
         else names.AddRange(screens.Common);
     }
 
+    // The live alternatives of screen k, when the world's shown screens are known.
+    private SceneObject?[][]? Live(long? shownMask, int k) => shownMask is null || k >= alternatives.Length ? null : alternatives[k];
+
     /// <summary>
-    /// A shown screen's pictures; where the game has shown one of a group of alternatives (one of
-    /// the delivery's streets), not the pictures only the others show.
+    /// A screen's pictures; where the game has chosen one of a group of alternatives (one of the
+    /// delivery's streets, chosen before its screen shows), not the pictures only the others show.
     /// </summary>
-    private static void AddShownScreen(List<string> names, SceneScreen screen, SceneObject?[][]? live)
+    private static void AddScreen(List<string> names, SceneScreen screen, SceneObject?[][]? live)
     {
         HashSet<string>? left = null;
         for (var g = 0; live is not null && g < live.Length && g < screen.Alternatives.Count; g++)

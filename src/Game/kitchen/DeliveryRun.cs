@@ -39,19 +39,27 @@ public sealed class DeliveryRun
     }
 
     /// <summary>
-    /// The delivery starts: a background drawn uniformly from the list is shown (on the riderless one
-    /// the bike's parent stays away all ride) and handed to the kitchen's <paramref name="delivery"/>,
-    /// and the ride music starts. Returns the drawn index.
+    /// Draws the street the kitchen's ride will take, uniformly from the list, as the kitchen opens,
+    /// and marks it the shown one while its screen is still hidden: only its pictures are made for
+    /// the ride, not the others'. Returns the drawn index, for <see cref="Begin"/>.
     /// </summary>
-    public static int Begin(IReadOnlyList<SceneObject> deliveryBg, SceneObject bike, Action<SceneObject> delivery)
+    public static int Choose(IReadOnlyList<SceneObject> deliveryBg)
     {
         var index = GameRandom.Range(0, deliveryBg.Count);
-        if (index == RiderlessBackground) bike.Parent?.SetActive(false);
-        var bg = deliveryBg[index];
-        bg.SetActive(true);
-        delivery(bg);
-        GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, true);
+        deliveryBg[index].SetActive(true);
         return index;
+    }
+
+    /// <summary>
+    /// The delivery starts on the background <see cref="Choose"/> drew (on the riderless one the
+    /// bike's parent stays away all ride): it is handed to the kitchen's <paramref name="delivery"/>,
+    /// and the ride music starts.
+    /// </summary>
+    public static void Begin(IReadOnlyList<SceneObject> deliveryBg, int index, SceneObject bike, Action<SceneObject> delivery)
+    {
+        if (index == RiderlessBackground) bike.Parent?.SetActive(false);
+        delivery(deliveryBg[index]);
+        GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, true);
     }
 
     /// <summary>Starts the ride; <paramref name="kitchenHandOver"/> runs after the common hand-over steps.</summary>

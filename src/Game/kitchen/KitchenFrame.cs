@@ -17,6 +17,7 @@ public sealed class KitchenFrame
     private readonly ProgressBar bar = new();
     private IReadOnlyList<PressRule> pressTable = [];
     private IReadOnlyList<DropRule> dropTable = [];
+    private int street;
 
     public KitchenFrame(KitchenSteps steps)
     {
@@ -34,7 +35,7 @@ public sealed class KitchenFrame
 
     /// <summary>
     /// The kitchen starts with its layout and its tables (made from the layout's objects): the
-    /// full-screen ad (if one is loaded), nothing held, the first screen.
+    /// full-screen ad (if one is loaded), nothing held, the first screen; the ride's street is drawn.
     /// </summary>
     public void Open(KitchenRoom layout, IReadOnlyList<PressRule> press, IReadOnlyList<DropRule> drop)
     {
@@ -44,6 +45,7 @@ public sealed class KitchenFrame
         AdService.ShowInterstitial();
         Hand.Open();
         ScreenId = 0;
+        street = DeliveryRun.Choose(layout.DeliveryBg);
     }
 
     /// <summary>The pointer of this frame goes to the press table, the drag or the release.</summary>
@@ -103,8 +105,8 @@ public sealed class KitchenFrame
     private void BeginRide()
     {
         ScreenId = 0;
-        var index = DeliveryRun.Begin(Room.DeliveryBg, Room.Bike, Ride);
-        steps.RideChosen?.Invoke(index);
+        DeliveryRun.Begin(Room.DeliveryBg, street, Room.Bike, Ride);
+        steps.RideChosen?.Invoke(street);
     }
 
     /// <summary>The ride on the chosen background, the arrival, and the hand-over with the kitchen's ways out.</summary>

@@ -4,5 +4,5 @@ namespace CookingGame.Platform.Device;
 public static class GameRandom
 {
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="max"/>.</summary>
-    public static int Range(int min, int max) => max <= min ? min : World.Current.Random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : World.Current.Draws.Next(min, max);
 }

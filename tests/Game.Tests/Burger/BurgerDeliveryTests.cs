@@ -25,14 +25,22 @@ public class BurgerDeliveryTests
         {
             using var g = new GameHarness(seed: seed);
             var b = Enter(g, order);
+            var entered = g.Log.Count;
+            // Drawn as the kitchen opens, behind the hidden ride screen: the street the ride will show.
+            Assert.False(b.screen6!.ActiveSelf);
+            var drawn = Assert.Single(Enumerable.Range(0, b.deliveryBg.Count), i => b.deliveryBg[i].ActiveSelf);
             for (var k = 0; k < 4; k++) b.NEXTSCREEN();
             CloseAd(g);
             var lines = g.Log.Count;
             b.NEXTSCREEN();
 
+            // The street is drawn as the kitchen opens, but the log names it as the ride starts.
+            Assert.DoesNotContain(g.Log.Skip(entered).Take(lines - entered), l => l.StartsWith("rnd ", StringComparison.Ordinal));
+
             count = b.deliveryBg.Count;
             Assert.Single(b.deliveryBg, x => x.ActiveSelf);
             var index = b.deliveryBg.FindIndex(x => x.ActiveSelf);
+            Assert.Equal(drawn, index);
             seen.Add(index);
             Assert.Equal(["rnd " + index.ToString(CultureInfo.InvariantCulture)], g.Log.Skip(lines).Where(l => l.StartsWith("rnd ", StringComparison.Ordinal)));
             Assert.True(b.screen6!.ActiveSelf);

@@ -29,21 +29,20 @@ public class KitchenPicturesTests
         using var g = new GameHarness(online: false);
         using var f = new PictureFixture();
         var layouts = new ScenePictures(f.Assets);
-        var watch = new PictureWatch(new PicturePlan(layouts), f);
+        var scene = kitchen == "pizza" ? PizzaPlay.PizzaScene : BurgerPlay.BurgerScene;
+        var streetPictures = layouts.Screens(scene).Row[^1].Alternatives.SelectMany(a => a.OwnPictures).SelectMany(own => own).ToHashSet();
+        var watch = new PictureWatch(new PicturePlan(layouts), f, streetPictures);
         KitchenPlay.ToMenu(g);
         g.World.Spawn(new SceneObject("PictureWatch") { SurvivesSceneChange = true }).AddComponent(watch);
 
-        int scene;
         if (kitchen == "pizza")
         {
-            scene = PizzaPlay.PizzaScene;
             var p = EnterPizzaFromOrderScreen(g);
             PizzaPlay.PlayTo(g, p, 6);
             g.RunUntil(() => PizzaPlay.FinishButton(p).ActiveSelf || p.buttons.Skip(1).Any(b => b.ActiveSelf), 20, "the delivery's end");
         }
         else
         {
-            scene = BurgerPlay.BurgerScene;
             var b = BurgerPlay.EnterFromOrderScreen(g, Order.First);
             FriesPlay.PlayAllScreens(g, b, Order.First);
         }
@@ -64,7 +63,8 @@ public class KitchenPicturesTests
         Assert.All(leftBehind, name => Assert.False(f.Cache.IsWanted(name), name));
         Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
 
-        // The ride shows one of the three streets: the other two give their pictures back.
+        // The ride shows one of the three streets, drawn before its screen shows: the other two
+        // streets' own pictures were never asked for, from the kitchen's first frame to its last.
         var delivery = screens.Row[^1];
         var streets = Assert.Single(delivery.Alternatives);
         Assert.Equal(["bg1", "bg2", "bg3"], streets.Paths);
@@ -73,8 +73,12 @@ public class KitchenPicturesTests
         {
             Assert.NotEmpty(streets.OwnPictures[m]);
             Assert.All(streets.OwnPictures[m], name => Assert.Equal(m == shownStreet || streets.OwnPictures[shownStreet].Contains(name), f.Cache.IsWanted(name)));
-            if (m != shownStreet) Assert.NotEmpty(streets.OwnPictures[m].Except(streets.OwnPictures[shownStreet]));
+            var othersOnly = streets.OwnPictures[m].Except(streets.OwnPictures[shownStreet]).ToList();
+            if (m == shownStreet) continue;
+            Assert.NotEmpty(othersOnly);
+            Assert.All(othersOnly, name => Assert.DoesNotContain(name, watch.EverWanted));
         }
+        Assert.All(streets.OwnPictures[shownStreet], name => Assert.Contains(name, watch.EverWanted));
         Assert.All(screens.Row.SkipLast(1), s => Assert.Empty(s.Alternatives));
 
         // Never the whole kitchen at once.
@@ -97,7 +101,8 @@ public class KitchenPicturesTests
     }
 
     /// <summary>Runs every frame of the game: the plan follows the world, made pictures go up, and what is drawn is checked.</summary>
-    private sealed class PictureWatch(PicturePlan plan, PictureFixture f) : Behaviour
+    /// <param name="streets">Pictures whose wanting is recorded (<see cref="EverWanted"/>).</param>
+    private sealed class PictureWatch(PicturePlan plan, PictureFixture f, IReadOnlySet<string> streets) : Behaviour
     {
         public int Frames { get; private set; }
 
@@ -108,6 +113,9 @@ public class KitchenPicturesTests
 
         public List<string> ScreensSeen { get; } = [];
 
+        /// <summary>Every picture of the streets the plan asked for on any frame.</summary>
+        public HashSet<string> EverWanted { get; } = new(StringComparer.Ordinal);
+
         protected override void Update()
         {
             // What the last frame drew, before the plan hears of this frame's changes.
@@ -115,6 +123,8 @@ public class KitchenPicturesTests
             if (Frames > 0)
                 foreach (var root in world.Roots) Check(root);
             plan.Follow(world, f.Cache);
+            foreach (var name in streets)
+                if (f.Cache.IsWanted(name)) EverWanted.Add(name);
             f.UploadAll();
             Frames++;
             MostTextures = Math.Max(MostTextures, f.Gpu.Alive.Count);
