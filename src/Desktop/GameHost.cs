@@ -152,6 +152,7 @@ internal sealed class GameHost : IDisposable
         {
             shownScene = World.SceneIndex;
             Log.Line($"scene: {shownScene} shown");
+            sound.SceneChanged();
         }
         // M turns the sound on or off anywhere, even over a full-screen ad.
         for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();

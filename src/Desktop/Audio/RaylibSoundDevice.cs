@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace CookingGame.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib. A clip is decoded the first time it is played as a sound, so a scene holds
-/// only the clips it has used (a decoded clip is about four times its file); one-shots take a free
+/// Sound through raylib. A clip is decoded the first time it is played as a sound and let go when
+/// the scene changes, so the game holds only the clips the scene on screen has used (a decoded clip
+/// is about four times its file); one-shots take a free
 /// copy from a small pool of aliases per clip so they layer over each other; a channel's own clip
 /// plays as a stream from its file when it loops (seamless, never decoded whole), else as a sound;
 /// stopping a channel stops its clip.

@@ -32,6 +32,9 @@ internal sealed class SoundDeviceOpening(Func<ISoundDevice> open) : ISoundDevice
     /// <summary>Feeds the looping streams once a frame, once the device is open.</summary>
     public void Update() => (Open as RaylibSoundDevice)?.Update();
 
+    /// <summary>A new scene shows: the clips decoded for the ones before are let go.</summary>
+    public void SceneChanged() => (Open as RaylibSoundDevice)?.SceneChanged();
+
     private ISoundDevice? Open => opening.IsValueCreated && opening.Value.IsCompletedSuccessfully ? opening.Value.Result : null;
 
     public void Dispose()

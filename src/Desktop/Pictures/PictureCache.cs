@@ -15,7 +15,8 @@ namespace CookingGame.Desktop.Pictures;
 /// its pixels are one colour: it looks the same stretched), one drawn well
 /// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
 /// makes the wanted pictures again for the new size once it has settled, and each old texture goes
-/// when its new one arrives. No picture is made over the <see cref="PictureBudget"/>: one with too
+/// when its new one arrives (their memory is given back to the system once the last has). No
+/// picture is made over the <see cref="PictureBudget"/>: one with too
 /// many pixels is made smaller, one too costly to read is refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
@@ -46,6 +47,10 @@ internal sealed class PictureCache : IDisposable
     private float seenPpu;
     private float settle = -1;
     private int frame;
+
+    // Textures were replaced by new copies (after a resize, or sharper ones): once the last has
+    // arrived, the memory the old ones held is given back.
+    private bool replaced;
 
     public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers)
     {
@@ -162,6 +167,11 @@ internal sealed class PictureCache : IDisposable
         {
             Accept(request);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        if (replaced && Pending == 0)
+        {
+            replaced = false;
+            uploader.Released();
         }
         if (MathF.Abs(ppu - seenPpu) > 0.01f)
         {
@@ -298,7 +308,11 @@ internal sealed class PictureCache : IDisposable
                 Fail(p, "the GPU refused the texture");
                 return;
             }
-            if (p.Loaded) uploader.Unload(p.TextureId);
+            if (p.Loaded)
+            {
+                uploader.Unload(p.TextureId);
+                replaced = true;
+            }
             p.TextureId = texture;
             p.Width = pixels.Width;
             p.Height = pixels.Height;

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using CookingGame.Desktop.Memory;
 using Raylib_cs;
 
 namespace CookingGame.Desktop.Pictures;
@@ -17,33 +17,12 @@ internal interface IPictureUploader
 
 /// <summary>
 /// Uploads through raylib, mipmap levels included (made on the workers, so the main thread never
-/// builds them). Under software GL a texture lives in this process's heap: the C allocator is told to
-/// give large blocks straight back to the system, so that memory let go after a resize or a scene
-/// change really leaves the process.
+/// builds them). Under software GL a texture lives in this process's heap: the C allocator is told
+/// (<see cref="CHeap"/>) to give what is let go back to the system.
 /// </summary>
-internal sealed unsafe partial class RaylibPictureUploader : IPictureUploader
+internal sealed unsafe class RaylibPictureUploader : IPictureUploader
 {
-    // glibc: M_MMAP_THRESHOLD. Setting it also stops glibc from raising it after each large free,
-    // which is what kept freed textures' memory in the process.
-    private const int MmapThreshold = -3;
-
-    // glibc: M_ARENA_MAX. Every picture worker would otherwise get a heap of its own, each keeping
-    // freed memory for itself.
-    private const int ArenaMax = -8;
-
-    public RaylibPictureUploader()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            _ = mallopt(MmapThreshold, 256 * 1024);
-            _ = mallopt(ArenaMax, 2);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Another C library: it keeps its own habits.
-        }
-    }
+    public RaylibPictureUploader() => CHeap.Process.Configure();
 
     public uint Upload(PicturePixels pixels)
     {
@@ -64,22 +43,5 @@ internal sealed unsafe partial class RaylibPictureUploader : IPictureUploader
 
     public void Unload(uint texture) => Rlgl.UnloadTexture(texture);
 
-    public void Released()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            _ = malloc_trim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not glibc: nothing to trim.
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int mallopt(int param, int value);
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int malloc_trim(nuint pad);
+    public void Released() => CHeap.Process.Trim();
 }

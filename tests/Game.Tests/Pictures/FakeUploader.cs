@@ -26,5 +26,14 @@ internal sealed class FakeUploader : IPictureUploader
         Unloads++;
     }
 
-    public void Released() { }
+    /// <summary>Times the cache gave memory back, and the textures alive the last time it did.</summary>
+    public int Releases { get; private set; }
+
+    public HashSet<uint> AliveAtLastRelease { get; private set; } = [];
+
+    public void Released()
+    {
+        Releases++;
+        AliveAtLastRelease = [.. Alive.Keys];
+    }
 }

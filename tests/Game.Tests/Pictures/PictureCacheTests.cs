@@ -70,9 +70,13 @@ public class PictureCacheTests
         var smallBytes = f.Cache.TextureBytes;
 
         var big = PictureFixture.PixelsPerUnit * 3;
+        var releases = f.Gpu.Releases;
         Settle(f, big, menu);
         Assert.Equal(big, f.Cache.PixelsPerUnit);
         Assert.Empty(f.Gpu.Alive.Keys.Intersect(small.Keys));
+        // The old textures' memory is given back once, when the last new copy is in.
+        Assert.Equal(releases + 1, f.Gpu.Releases);
+        Assert.Equal(f.Gpu.Alive.Keys.ToHashSet(), f.Gpu.AliveAtLastRelease);
         Assert.Equal(small.Count, f.Gpu.Alive.Count);
         Assert.True(f.Cache.TextureBytes > smallBytes * 4, $"{f.Cache.TextureBytes} bytes after growing from {smallBytes}");
 

@@ -78,9 +78,12 @@ public class PizzaLayoutTests
             Assert.Equal(System.Numerics.Vector3.Zero, item.Parent.EulerAngles);
         }
 
+        // The ride's street is drawn as the kitchen opens: that one street is on, behind the hidden ride screen.
+        Assert.False(p.screen6!.ActiveInHierarchy);
+        Assert.Single(p.deliveryBg, bg => bg.ActiveSelf);
         foreach (var bg in p.deliveryBg)
         {
-            Assert.False(bg.ActiveSelf);
+            Assert.False(bg.ActiveInHierarchy);
             Assert.True(bg.GetChild(1).GetChild(0).ActiveSelf);
             Assert.False(bg.GetChild(1).GetChild(1).ActiveSelf);
         }
