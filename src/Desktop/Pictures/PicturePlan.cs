@@ -10,11 +10,11 @@ namespace CookingGame.Desktop.Pictures;
 /// Decides which pictures are wanted, from the scene layouts: the scene on screen (in a scene with
 /// a row of screens, the rest of the scene plus the screens showing and the one after each: the
 /// next is made while the player works on this one; once the game has chosen one of a screen's
-/// alternatives, the ride's street drawn as the kitchen opens, the others' pictures are not made); while the loading screen shows, also the
-/// scene it leads to as that scene starts (the bar runs for seconds: time enough to make them); the
-/// loading screen's own, which every scene change passes through; the pictures of the objects that
-/// survive scene changes; and the house ads on offer. It tells the picture cache only when that
-/// changes, so a steady frame costs nothing.
+/// alternatives, as the ride's street is drawn when the kitchen opens, the others' pictures are not
+/// made); while the loading screen shows, also the scene it leads to as that scene starts (the bar
+/// runs for seconds: time enough to make them); the loading screen's own, which every scene change
+/// passes through; the pictures of the objects that survive scene changes; and the house ads on
+/// offer. It tells the picture cache only when that changes, so a steady frame costs nothing.
 /// </summary>
 internal sealed class PicturePlan(ScenePictures layouts)
 {
