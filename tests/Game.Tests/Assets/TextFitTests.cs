@@ -143,7 +143,8 @@ public sealed class TextFitTests : IDisposable
     private static IEnumerable<string> Shown(Placed p, StringTables tables)
     {
         if (p.Label.Key == "policy.folder") return [tables.Format(p.Label.Key, [TextValue.Plain("folder", "~/.config/pizza-burger-chef")])];
-        if (p.Where.EndsWith("Language/Button/Value", StringComparison.Ordinal)) return tables.All.Select(t => t.Name);
+        if (p.Where.EndsWith("Language/Button/Value", StringComparison.Ordinal))
+            return tables.All.Select(t => t.Name).Append(tables.Format(PanelTexts.SystemLanguage.Key, [TextValue.Plain("language", tables.Current.Name)]));
         if (p.Where.EndsWith("Button/Value", StringComparison.Ordinal))
             return new[] { PanelTexts.On, PanelTexts.Off }.Concat(PanelTexts.Speeds).Select(k => tables.Text(k.Key));
         if (p.Where.EndsWith("ProblemPanel/Reason", StringComparison.Ordinal))
