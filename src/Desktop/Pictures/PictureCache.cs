@@ -138,6 +138,14 @@ internal sealed class PictureCache : IDisposable
             if (!p.Loaded && !p.Failed && p.Request is null) Ask(p);
     }
 
+    /// <summary>True when none of these pictures waits for a worker: each has its texture, has been made, or cannot be.</summary>
+    public bool Made(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (pictures.TryGetValue(name, out var p) && p.Request is { IsFinished: false }) return false;
+        return true;
+    }
+
     /// <summary>Makes sure these pictures have textures now (makes or waits for the missing ones).</summary>
     public void LoadNow(IEnumerable<string> names)
     {
