@@ -89,7 +89,11 @@ internal sealed class GameHost : IDisposable
         var preparing = opening.ContinueWith(_ =>
         {
             var cache = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
-            cache.Want(plan.Wanted(null, PicturePlan.LoadingIndex));
+            // Only what the first frame draws is made before it. At a window size not seen before,
+            // the loading screen first shows its pictures kept at another size, scaled, rather than
+            // wait for the SVG library; the sharp ones and the next scene's follow that frame.
+            cache.StandIns = true;
+            cache.Want(plan.FirstFrame(PicturePlan.LoadingIndex));
             return cache;
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var game = opening.ContinueWith(
@@ -113,10 +117,9 @@ internal sealed class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        if (!blank && (!typeface.Task.IsCompleted || !pictures.Made(WorldRenderer.PicturesOf(world)))) GameWindow.DrawBlank();
+        if (!blank && (!typeface.Task.IsCompleted || !pictures.Made(plan.FirstFrame(PicturePlan.LoadingIndex)))) GameWindow.DrawBlank();
         var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.Task.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
-        plan.Follow(host.World, pictures);
         return host;
     }
 
@@ -171,7 +174,7 @@ internal sealed class GameHost : IDisposable
         // M turns the sound on or off anywhere, even over a full-screen ad.
         for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
         sound.Update();
-        Plan.Follow(World, Pictures);
+        if (FirstFrameShown is not null) Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
         if (World.SceneIndex != shownScene)
@@ -190,12 +193,15 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// What waits for the first frame: the sound device opens, the window's icon is made. (Its own
+    /// What waits for the first frame: the other pictures are asked for (and the ones shown at another
+    /// size made sharp), the sound device opens, the window's icon is made. (Its own
     /// method: the icon's closure, made inline, was allocated on every frame.)
     /// </summary>
     private void AfterFirstFrame()
     {
         FirstFrameShown = DateTime.Now;
+        Pictures.StandIns = false;
+        Plan.Follow(World, Pictures);
         sound.Begin();
         var source = Pictures.Source;
         icon = Task.Run(() => WindowIcon.Make(source, assetRoot));

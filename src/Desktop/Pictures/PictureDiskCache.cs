@@ -118,6 +118,38 @@ internal sealed class PictureDiskCache
         }
     }
 
+    /// <summary>
+    /// The same content kept at another size, the nearest to <paramref name="width"/> (larger ones
+    /// first at the same distance: they soften less); null when there is none that reads soundly.
+    /// </summary>
+    public PicturePixels? TryReadNearest(byte[] contentHash, int width)
+    {
+        var prefix = Convert.ToHexStringLower(contentHash.AsSpan(0, HashSize)) + "-";
+        List<(int W, int H, bool Mipmaps)> sizes = [];
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, prefix + "*.pix"))
+                if (SizeOf(Path.GetFileNameWithoutExtension(path)[prefix.Length..]) is { } size) sizes.Add(size);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (var (w, h, mipmaps) in sizes.OrderBy(s => MathF.Abs(MathF.Log((float)s.W / width))).ThenByDescending(s => s.W))
+            if (TryRead(contentHash, w, h, mipmaps) is { } pixels) return pixels;
+        return null;
+    }
+
+    // "640x360" or "640x360m" from an entry's name.
+    private static (int W, int H, bool Mipmaps)? SizeOf(string name)
+    {
+        var mipmaps = name.EndsWith('m');
+        var parts = (mipmaps ? name[..^1] : name).Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0
+            ? (w, h, mipmaps)
+            : null;
+    }
+
     /// <summary>Keeps the pixels for the next run. Failing to write only logs once.</summary>
     public void Write(byte[] contentHash, PicturePixels pixels)
     {

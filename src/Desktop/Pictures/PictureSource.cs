@@ -2,15 +2,19 @@ namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
 /// Makes a picture's pixels for a job: from the disk cache when it holds a sound entry for the
-/// file's content and size, otherwise with the SVG library (and then keeps them in the cache).
+/// file's content and size; for a job that takes a stand-in, the cache's nearest other size of it;
+/// otherwise with the SVG library (and then keeps them in the cache).
 /// Thread-safe: the workers call it at once.
 /// </summary>
 internal sealed class PictureSource(PictureDiskCache? disk)
 {
-    private int fromDisk, rasterised;
+    private int fromDisk, rasterised, standIns;
 
     /// <summary>Pictures read from the disk cache so far.</summary>
     public int FromDisk => Volatile.Read(ref fromDisk);
+
+    /// <summary>Pictures served at another size until their own was made.</summary>
+    public int StandIns => Volatile.Read(ref standIns);
 
     /// <summary>Pictures rasterised by the SVG library so far.</summary>
     public int Rasterised => Volatile.Read(ref rasterised);
@@ -33,6 +37,11 @@ internal sealed class PictureSource(PictureDiskCache? disk)
         {
             Interlocked.Increment(ref fromDisk);
             return new RasterResult(job, cached, null) { FromDisk = true };
+        }
+        if (hash is not null && job.StandIn && disk!.TryReadNearest(hash, job.Width) is { } near)
+        {
+            Interlocked.Increment(ref standIns);
+            return new RasterResult(job, near, null) { FromDisk = true, StandIn = true };
         }
         var made = SvgRasterizer.Rasterize(job, svg);
         Interlocked.Increment(ref rasterised);
