@@ -247,7 +247,8 @@ internal sealed class GameHost : IDisposable
         return 0;
     }
 
-    private static float PixelsPerUnitFor(int width, int height) => new Camera { ScreenSize = new(width, height) }.PixelsPerUnit;
+    /// <summary>Pixels per world unit of a window of this size.</summary>
+    public static float PixelsPerUnitFor(int width, int height) => new Camera { ScreenSize = new(width, height) }.PixelsPerUnit;
 
     public void Dispose()
     {

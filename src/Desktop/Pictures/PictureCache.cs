@@ -58,13 +58,13 @@ internal sealed class PictureCache : IDisposable
         rasterPpu = seenPpu = pixelsPerUnit;
     }
 
-    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/>, workers on all cores.</summary>
+    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/> (and the pictures shipped with the game), workers on all cores.</summary>
     public static PictureCache ForWindow(AssetLibrary assets, Action<string> log, float pixelsPerUnit, string cacheFolder)
     {
         // The uploader first: it sets the C allocator's habits before the workers allocate anything.
         var uploader = new RaylibPictureUploader();
         var disk = new PictureDiskCache(cacheFolder, log);
-        var workers = new PictureWorkers(new PictureSource(disk), PictureWorkers.DefaultThreads, waitingResults: 1);
+        var workers = new PictureWorkers(new PictureSource(disk, ShippedPictures.Beside(log)), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
         return new PictureCache(assets, log, pixelsPerUnit, uploader, workers);
     }

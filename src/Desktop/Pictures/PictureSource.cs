@@ -1,12 +1,13 @@
 namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
-/// Makes a picture's pixels for a job: from the disk cache when it holds a sound entry for the
-/// file's content and size; for a job that takes a stand-in, the cache's nearest other size of it;
+/// Makes a picture's pixels for a job: from the disk cache (or the pictures shipped with the game)
+/// when it holds a sound entry for the file's content and size; for a job that takes a stand-in,
+/// the nearest other size of it kept there;
 /// otherwise with the SVG library (and then keeps them in the cache).
 /// Thread-safe: the workers call it at once.
 /// </summary>
-internal sealed class PictureSource(PictureDiskCache? disk)
+internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? shipped = null)
 {
     private int fromDisk, rasterised, standIns;
 
@@ -32,20 +33,20 @@ internal sealed class PictureSource(PictureDiskCache? disk)
         {
             return new RasterResult(job, null, $"the file could not be read ({e.Message})");
         }
-        var hash = disk is null ? null : PictureDiskCache.ContentHash(svg);
-        if (hash is not null && disk!.TryRead(hash, job.Width, job.Height, job.Mipmaps) is { } cached)
+        var hash = disk is null && shipped is null ? null : PictureDiskCache.ContentHash(svg);
+        if (hash is not null && (disk?.TryRead(hash, job.Width, job.Height, job.Mipmaps) ?? shipped?.TryRead(hash, job.Width, job.Height, job.Mipmaps)) is { } cached)
         {
             Interlocked.Increment(ref fromDisk);
             return new RasterResult(job, cached, null) { FromDisk = true };
         }
-        if (hash is not null && job.StandIn && disk!.TryReadNearest(hash, job.Width) is { } near)
+        if (hash is not null && job.StandIn && (disk?.TryReadNearest(hash, job.Width) ?? shipped?.TryReadNearest(hash, job.Width)) is { } near)
         {
             Interlocked.Increment(ref standIns);
             return new RasterResult(job, near, null) { FromDisk = true, StandIn = true };
         }
         var made = SvgRasterizer.Rasterize(job, svg);
         Interlocked.Increment(ref rasterised);
-        if (hash is not null && made.Pixels is { } pixels) disk!.Write(hash, pixels);
+        if (hash is not null && made.Pixels is { } pixels) disk?.Write(hash, pixels);
         return made;
     }
 }
