@@ -13,8 +13,8 @@ namespace CookingGame.Desktop.Pictures;
 /// alternatives, the others' pictures go); while the loading screen shows, also the
 /// scene it leads to as that scene starts (the bar runs for seconds: time enough to make them); the
 /// loading screen's own, which every scene change passes through; the pictures of the objects that
-/// survive scene changes; the house ads on offer; and the cursor's. It tells the picture cache only when that
-/// changes, so a steady frame costs nothing.
+/// survive scene changes; the house ads on offer; and the cursor's, which any scene may draw. It
+/// tells the picture cache only when that changes, so a steady frame costs nothing.
 /// </summary>
 internal sealed class PicturePlan(ScenePictures layouts)
 {

@@ -26,7 +26,6 @@ public class ShippedPicturesTests : IDisposable
 
     private readonly string shipped = Directory.CreateTempSubdirectory("pizza-burger-shipped-").FullName;
     private readonly string cache = Directory.CreateTempSubdirectory("pizza-burger-cache-").FullName;
-    private readonly List<string> log = [];
     private readonly List<string> firstFrame = new PicturePlan(new ScenePictures(GameHarness.Assets)).FirstFrame(PicturePlan.LoadingIndex).Distinct().ToList();
 
     public ShippedPicturesTests()
@@ -40,21 +39,18 @@ public class ShippedPicturesTests : IDisposable
     [InlineData(1600, 900, true)]
     public void TheFirstStartAfterAnInstall_DrawsTheShippedPictures_AtAnySize(int width, int height, bool standIns)
     {
-        var (source, gpu, pictures) = FirstFrame(width, height);
-        using (pictures)
-        {
-            Assert.Equal(0, source.Rasterised);
-            Assert.Equal(standIns ? firstFrame.Count : 0, source.StandIns);
-            Assert.All(firstFrame, name => Assert.True(pictures.HasTexture(name), name));
+        using var f = FirstFrame(width, height);
+        Assert.Equal(0, f.Source.Rasterised);
+        Assert.Equal(standIns ? firstFrame.Count : 0, f.Source.StandIns);
+        Assert.All(firstFrame, name => Assert.True(f.Cache.HasTexture(name), name));
 
-            pictures.StandIns = false;
-            UploadAll(pictures);
-            Assert.Equal(standIns ? firstFrame.Count : 0, source.Rasterised);
-            Assert.Equal(firstFrame.Count, gpu.Alive.Count);
-            // The pictures made since are the player's own cache's; the shipped folder is never written.
-            Assert.Equal(standIns ? firstFrame.Count : 0, Directory.GetFiles(cache, "*.pix").Length);
-            Assert.Equal(firstFrame.Count, Directory.GetFiles(shipped, "*.pix").Length);
-        }
+        f.Cache.StandIns = false;
+        f.UploadAll();
+        Assert.Equal(standIns ? firstFrame.Count : 0, f.Source.Rasterised);
+        Assert.Equal(firstFrame.Count, f.Gpu.Alive.Count);
+        // The pictures made since are the player's own cache's; the shipped folder is never written.
+        Assert.Equal(standIns ? firstFrame.Count : 0, Directory.GetFiles(cache, "*.pix").Length);
+        Assert.Equal(firstFrame.Count, Directory.GetFiles(shipped, "*.pix").Length);
     }
 
     [Theory]
@@ -71,39 +67,24 @@ public class ShippedPicturesTests : IDisposable
             File.WriteAllBytes(entry, bytes);
         }
 
-        var (source, gpu, pictures) = FirstFrame(ShippedWidth, ShippedHeight);
-        using (pictures)
-        {
-            Assert.Equal(1, source.Rasterised);
-            Assert.Equal(firstFrame.Count - 1, source.FromDisk);
-            Assert.All(firstFrame, name => Assert.True(pictures.HasTexture(name), name));
-            using var fresh = new PictureFixture(GameHost.PixelsPerUnitFor(ShippedWidth, ShippedHeight));
-            fresh.Cache.LoadNow(firstFrame);
-            Assert.Equal(fresh.Gpu.Alive.Values.Order(), gpu.Alive.Values.Order());
-            if (fault == "damaged") Assert.Contains(log, l => l.StartsWith($"picture cache: {entry} ignored (its pixels are damaged)", StringComparison.Ordinal));
-        }
+        using var f = FirstFrame(ShippedWidth, ShippedHeight);
+        Assert.Equal(1, f.Source.Rasterised);
+        Assert.Equal(firstFrame.Count - 1, f.Source.FromDisk);
+        Assert.All(firstFrame, name => Assert.True(f.Cache.HasTexture(name), name));
+        using var fresh = new PictureFixture(GameHost.PixelsPerUnitFor(ShippedWidth, ShippedHeight));
+        fresh.Cache.LoadNow(firstFrame);
+        Assert.Equal(fresh.Gpu.Alive.Values.Order(), f.Gpu.Alive.Values.Order());
+        if (fault == "damaged") Assert.Contains(f.Log, l => l.StartsWith($"picture cache: {entry} ignored (its pixels are damaged)", StringComparison.Ordinal));
     }
 
     // The first frame as the window draws it: the game's own cache empty, the shipped set beside it.
-    private (PictureSource, FakeUploader, PictureCache) FirstFrame(int width, int height)
+    private PictureFixture FirstFrame(int width, int height)
     {
-        var source = new PictureSource(new PictureDiskCache(cache, log.Add), new PictureDiskCache(shipped, log.Add));
-        var gpu = new FakeUploader();
-        var pictures = new PictureCache(GameHarness.Assets, log.Add, GameHost.PixelsPerUnitFor(width, height), gpu, new PictureWorkers(source, threads: 3, waitingResults: 4));
-        pictures.StandIns = true;
-        pictures.Want(firstFrame);
-        pictures.LoadNow(firstFrame);
-        return (source, gpu, pictures);
-    }
-
-    private static void UploadAll(PictureCache pictures)
-    {
-        for (var i = 0; i < 5000 && pictures.Pending > 0; i++)
-        {
-            pictures.Update(pictures.PixelsPerUnit, 1f / 60f);
-            if (pictures.Pending > 0) Thread.Sleep(1);
-        }
-        Assert.Equal(0, pictures.Pending);
+        var f = new PictureFixture(GameHost.PixelsPerUnitFor(width, height), folder: cache, shipped: shipped);
+        f.Cache.StandIns = true;
+        f.Cache.Want(firstFrame);
+        f.Cache.LoadNow(firstFrame);
+        return f;
     }
 
     public void Dispose()

@@ -24,7 +24,7 @@ public class StandInTests
         sharp.Cache.Want(names);
         sharp.UploadAll();
 
-        using var now = new CacheOver(kept.Folder, NewSize);
+        using var now = new PictureFixture(NewSize, folder: kept.Folder);
         now.Cache.StandIns = true;
         now.Cache.Want(names);
         now.Cache.LoadNow(names);
@@ -73,7 +73,7 @@ public class StandInTests
         using var sharp = new PictureFixture(NewSize);
         sharp.Cache.LoadNow([Name]);
 
-        using var now = new CacheOver(kept.Folder, NewSize);
+        using var now = new PictureFixture(NewSize, folder: kept.Folder);
         now.Cache.StandIns = true;
         now.Cache.Want([Name]);
         now.Cache.LoadNow([Name]);
@@ -85,35 +85,5 @@ public class StandInTests
         now.Cache.StandIns = false;
         now.UploadAll();
         Assert.Equal(1, now.Source.Rasterised);
-    }
-
-    /// <summary>A picture cache of the window at another size over a disk cache that already exists.</summary>
-    private sealed class CacheOver : IDisposable
-    {
-        public CacheOver(string folder, float pixelsPerUnit)
-        {
-            Source = new PictureSource(new PictureDiskCache(folder, Log.Add));
-            Cache = new PictureCache(Harness.GameHarness.Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4));
-        }
-
-        public PictureSource Source { get; }
-
-        public FakeUploader Gpu { get; } = new();
-
-        public PictureCache Cache { get; }
-
-        public List<string> Log { get; } = [];
-
-        public void UploadAll()
-        {
-            for (var i = 0; i < 5000 && Cache.Pending > 0; i++)
-            {
-                Cache.Update(Cache.PixelsPerUnit, 1f / 60f);
-                if (Cache.Pending > 0) Thread.Sleep(1);
-            }
-            Assert.Equal(0, Cache.Pending);
-        }
-
-        public void Dispose() => Cache.Dispose();
     }
 }
