@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO.Hashing;
 using CookingGame.Platform.Settings;
 
@@ -140,12 +141,15 @@ internal sealed class PictureDiskCache
         return null;
     }
 
-    // "640x360" or "640x360m" from an entry's name.
+    // "640x360" or "640x360m" from an entry's name; no picture is made larger than the largest side.
     private static (int W, int H, bool Mipmaps)? SizeOf(string name)
     {
         var mipmaps = name.EndsWith('m');
         var parts = (mipmaps ? name[..^1] : name).Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= SvgRasterizer.MaxViewSizedSide && h is > 0 and <= SvgRasterizer.MaxViewSizedSide
             ? (w, h, mipmaps)
             : null;
     }

@@ -3,8 +3,8 @@ namespace CookingGame.Desktop.Pictures;
 /// <summary>
 /// Makes a picture's pixels for a job: from the disk cache (or the pictures shipped with the game)
 /// when it holds a sound entry for the file's content and size; for a job that takes a stand-in,
-/// the nearest other size of it kept there;
-/// otherwise with the SVG library (and then keeps them in the cache).
+/// the nearest other size of it kept there; otherwise with the SVG library (and then keeps them in
+/// the cache, never in the shipped folder).
 /// Thread-safe: the workers call it at once.
 /// </summary>
 internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? shipped = null)
