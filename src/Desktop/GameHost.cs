@@ -102,8 +102,9 @@ internal sealed class GameHost : IDisposable
         openWindow();
         var data = opening.GetAwaiter().GetResult();
         var pictures = preparing.GetAwaiter().GetResult();
-        // A dark frame while anything the first frame shows is still being made; none when all is
-        // ready (the frame would only hold the loading screen back).
+        // A dark frame while the first frame waits for something slow: the world, the letters, or a
+        // picture the SVG library has to make. None when the rest comes from the disk at once: the
+        // frame would only hold the loading screen back.
         var blank = !game.IsCompleted;
         if (blank) GameWindow.DrawBlank();
         World world;
@@ -117,7 +118,7 @@ internal sealed class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        if (!blank && (!typeface.Task.IsCompleted || !pictures.Made(plan.FirstFrame(PicturePlan.LoadingIndex)))) GameWindow.DrawBlank();
+        if (!blank && (!typeface.Task.IsCompleted || (pictures.Source.NeededTheLibrary && !pictures.Made(plan.FirstFrame(PicturePlan.LoadingIndex))))) GameWindow.DrawBlank();
         var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.Task.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         return host;

@@ -9,7 +9,7 @@ namespace CookingGame.Desktop.Pictures;
 /// </summary>
 internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? shipped = null)
 {
-    private int fromDisk, rasterised, standIns;
+    private int fromDisk, rasterised, standIns, inLibrary;
 
     /// <summary>Pictures read from the disk cache so far.</summary>
     public int FromDisk => Volatile.Read(ref fromDisk);
@@ -19,6 +19,9 @@ internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? sh
 
     /// <summary>Pictures rasterised by the SVG library so far.</summary>
     public int Rasterised => Volatile.Read(ref rasterised);
+
+    /// <summary>True while the SVG library makes a picture, or has made one (the cache did not hold everything).</summary>
+    public bool NeededTheLibrary => Volatile.Read(ref inLibrary) > 0 || Rasterised > 0;
 
     public PictureDiskCache? Disk => disk;
 
@@ -44,7 +47,9 @@ internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? sh
             Interlocked.Increment(ref standIns);
             return new RasterResult(job, near, null) { FromDisk = true, StandIn = true };
         }
+        Interlocked.Increment(ref inLibrary);
         var made = SvgRasterizer.Rasterize(job, svg);
+        Interlocked.Decrement(ref inLibrary);
         Interlocked.Increment(ref rasterised);
         if (hash is not null && made.Pixels is { } pixels) disk?.Write(hash, pixels);
         return made;
