@@ -40,17 +40,20 @@ internal sealed class PictureDiskCache
 
     private readonly Action<string> log;
     private readonly long budget;
+    private readonly bool readOnly;
     private readonly Lock tidying = new();
     private FolderLock? presence;
     private long writtenSincePrune;
     private int complained;
 
     /// <param name="budget">The most the folder holds, in bytes (<see cref="MaxBytes"/>; a test sets a small one).</param>
-    public PictureDiskCache(string folder, Action<string> log, long budget = MaxBytes)
+    /// <param name="readOnly">Only read: entries are neither marked used nor removed when damaged (the pictures a package ships).</param>
+    public PictureDiskCache(string folder, Action<string> log, long budget = MaxBytes, bool readOnly = false)
     {
         Folder = folder;
         this.log = log;
         this.budget = budget;
+        this.readOnly = readOnly;
     }
 
     public string Folder { get; }
@@ -104,7 +107,7 @@ internal sealed class PictureDiskCache
                 pixels.Dispose();
                 return Rejected(path, "its pixels are damaged");
             }
-            MarkUsed(path);
+            if (!readOnly) MarkUsed(path);
             return pixels;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -255,6 +258,7 @@ internal sealed class PictureDiskCache
     private PicturePixels? Rejected(string path, string why)
     {
         log($"picture cache: {path} ignored ({why}); the picture is made again");
+        if (readOnly) return null;
         if (DiskFiles.KindOf(path) == DiskFiles.Kind.Folder) TryDeleteFolder(path);
         else TryDelete(path);
         return null;

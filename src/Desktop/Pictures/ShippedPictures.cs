@@ -17,7 +17,7 @@ internal static class ShippedPictures
     public static PictureDiskCache? Beside(Action<string> log)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, FolderName);
-        return Directory.Exists(folder) ? new PictureDiskCache(folder, log) : null;
+        return Directory.Exists(folder) ? new PictureDiskCache(folder, log, readOnly: true) : null;
     }
 
     /// <summary>Makes the set for a window of <paramref name="width"/> x <paramref name="height"/> pixels into <paramref name="folder"/>; the number of pictures made.</summary>

@@ -20,7 +20,7 @@ internal sealed class PictureFixture : IDisposable
         Folder = folder ?? Directory.CreateTempSubdirectory("pizza-burger-pictures-").FullName;
         Assets = assets ?? GameHarness.Assets;
         Disk = new PictureDiskCache(Folder, Log.Add);
-        Source = new PictureSource(Disk, shipped is null ? null : new PictureDiskCache(shipped, Log.Add));
+        Source = new PictureSource(Disk, shipped is null ? null : new PictureDiskCache(shipped, Log.Add, readOnly: true));
         Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4));
     }
 

@@ -74,7 +74,11 @@ public class ShippedPicturesTests : IDisposable
         using var fresh = new PictureFixture(GameHost.PixelsPerUnitFor(ShippedWidth, ShippedHeight));
         fresh.Cache.LoadNow(firstFrame);
         Assert.Equal(fresh.Gpu.Alive.Values.Order(), f.Gpu.Alive.Values.Order());
-        if (fault == "damaged") Assert.Contains(f.Log, l => l.StartsWith($"picture cache: {entry} ignored (its pixels are damaged)", StringComparison.Ordinal));
+        if (fault == "damaged")
+        {
+            Assert.Contains(f.Log, l => l.StartsWith($"picture cache: {entry} ignored (its pixels are damaged)", StringComparison.Ordinal));
+            Assert.True(File.Exists(entry), "the game removed a file of its package");
+        }
     }
 
     // The first frame as the window draws it: the game's own cache empty, the shipped set beside it.
