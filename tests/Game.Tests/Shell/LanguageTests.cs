@@ -46,14 +46,17 @@ public class LanguageTests
             Languages.Choose(Languages.All.Single(t => t.Code == chosen));
         }
         var told = new List<(string Code, int Roots)>();
-        using var g = new GameHarness(dataDir: folder, systemLanguage: locale,
-            languageShown: tables => told.Add((tables.Current.Code, CookingGame.Platform.World.Current.Roots.Count)));
-        var (toldCode, rootsThen) = Assert.Single(told);
-        Assert.Equal(code, toldCode);
-        Assert.Equal(0, rootsThen);
-        g.RunUntilScene(1);
-        g.Frame();
-        Assert.Equal(code, Languages.Shown.Code);
+        using (var g = new GameHarness(dataDir: folder, systemLanguage: locale,
+            languageShown: tables => told.Add((tables.Current.Code, CookingGame.Platform.World.Current.Roots.Count))))
+        {
+            var (toldCode, rootsThen) = Assert.Single(told);
+            Assert.Equal(code, toldCode);
+            Assert.Equal(0, rootsThen);
+            g.RunUntilScene(1);
+            g.Frame();
+            Assert.Equal(code, Languages.Shown.Code);
+        }
+        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>The variables as the C library reads them: LC_ALL over LC_MESSAGES over LANG, an empty one skipped.</summary>
