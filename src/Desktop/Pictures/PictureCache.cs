@@ -160,6 +160,7 @@ internal sealed class PictureCache : IDisposable
     public void Update(float ppu, float dt, double budgetMs = UploadBudgetMs)
     {
         frame++;
+        workers.YieldToFrames();
         Upload(Stopwatch.GetTimestamp() + (long)(budgetMs * Stopwatch.Frequency / 1000));
         if (MathF.Abs(ppu - seenPpu) > 0.01f)
         {
