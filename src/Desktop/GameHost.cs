@@ -170,7 +170,8 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// What waits for the first frame: the sound device opens, the window's icon is made. (Its own
+    /// What waits for the first frame: the sound device opens, the window's icon is made, the scenes'
+    /// code is prepared. (Its own
     /// method: the icon's closure, made inline, was allocated on every frame.)
     /// </summary>
     private void AfterFirstFrame()
@@ -179,6 +180,7 @@ internal sealed class GameHost : IDisposable
         sound.Begin();
         var source = Pictures.Source;
         icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
+        SceneWarming.Start(assetRoot);
     }
 
     public void Draw()
