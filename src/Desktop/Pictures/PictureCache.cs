@@ -5,19 +5,19 @@ using CookingGame.Platform.Assets;
 namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
-/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures
-/// of the scene on screen and of the one being prepared; the others' textures are let go at once,
-/// the missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
+/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures of
+/// the scene on screen and of the one being prepared; the others' textures are let go at once, the
+/// missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
 /// what has been made within a small time budget each frame, a large picture in strips over several
-/// frames, so no frame stalls. A picture drawn
-/// before it is ready is made on the spot. Pictures are made at the pixel size this window needs:
-/// their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller than the
-/// view (items grow when picked up); a picture drawn much larger gets a sharper copy (unless all
-/// its pixels are one colour: it looks the same stretched), one drawn well
-/// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
-/// makes the wanted pictures again for the new size once it has settled, and each old texture goes
-/// when its new one arrives. No picture is made over the <see cref="PictureBudget"/>: one with too
-/// many pixels is made smaller, one too costly to read is refused; both are logged.
+/// frames, so no frame stalls. A picture drawn before it is ready is made on the spot. Pictures are
+/// made at the pixel size this window needs: their own size times pixels per unit, times
+/// <see cref="Headroom"/> for pictures smaller than the view (items grow when picked up); a picture
+/// drawn much larger gets a sharper copy (unless all its pixels are one colour: it looks the same
+/// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
+/// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
+/// each old texture goes when its new one arrives. No picture is made over the
+/// <see cref="PictureBudget"/>: one with too many pixels is made smaller, one too costly to read is
+/// refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
@@ -220,20 +220,22 @@ internal sealed class PictureCache : IDisposable
             // Half up: the rest goes now.
             var up = uploading;
             uploading = null;
-            up.Continue(uploader, rate, long.MaxValue, atLeastOneStrip: true);
-            Finish(up);
+            UploadNow(up);
             return p.Loaded ? p : null;
         }
         if (wanted.Add(name)) wantedOrder.Add(p);
         if (p.Request is null && !Ask(p)) return null;
         var request = p.Request!;
         var made = workers.MakeNow(request);
-        if (made is not null && Begin(p, request, made) is { } upload)
-        {
-            upload.Continue(uploader, rate, long.MaxValue, atLeastOneStrip: true);
-            Finish(upload);
-        }
+        if (made is not null && Begin(p, request, made) is { } upload) UploadNow(upload);
         return p.Loaded ? p : null;
+    }
+
+    /// <summary>Every row that is left, now, whatever the frame's budget: the picture is drawn in this frame.</summary>
+    private void UploadNow(PictureUpload upload)
+    {
+        upload.Continue(uploader, rate, long.MaxValue, atLeastOneStrip: true);
+        Finish(upload);
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public class SteadyFrameAllocationTests
     /// <summary>Where the measured frames start, and how many there are.</summary>
     private static readonly Dictionary<string, (Action<GameHarness> Reach, int Frames)> Screens = new()
     {
+        // The bike rides its laps and turns round at each end.
+        ["main menu"] = (ToMenu, 2 * 10 * 60 + 30),
         // The items come one by one, the board is full, the chime and its stars, the next button waits.
         ["order screen, from the first item on the board"] = (FirstItemOnTheBoard, 600),
         // The whole ride, the arrival, the parked bikes and the hand-over with its fanfare.
