@@ -139,7 +139,7 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
+    /// <summary>One frame: input, the game's step, pictures that finished, drawing.</summary>
     public void Frame(float seconds)
     {
         var devices = input.Read();
@@ -155,7 +155,6 @@ internal sealed class GameHost : IDisposable
         }
         // M turns the sound on or off anywhere, even over a full-screen ad.
         for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
-        sound.Update();
         Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();

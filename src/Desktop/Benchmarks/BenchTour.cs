@@ -174,7 +174,7 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         return dash >= 0 ? file[(dash + 1)..] : file;
     }
 
-    /// <summary>A frame as the game's own loop makes it (sound streams included).</summary>
+    /// <summary>A frame as the game's own loop makes it.</summary>
     private void Frame()
     {
         // A player closes the full-screen ad with its cross; the walk does it in the frame it shows.
