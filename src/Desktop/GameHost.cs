@@ -163,7 +163,7 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
+    /// <summary>One frame: input, the game's step, pictures that finished, drawing.</summary>
     public void Frame(float seconds)
     {
         var devices = input.Read();
@@ -174,7 +174,6 @@ internal sealed class GameHost : IDisposable
         World.Step(seconds);
         // M turns the sound on or off anywhere, even over a full-screen ad.
         for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
-        sound.Update();
         if (FirstFrameShown is not null) Plan.Follow(World, Pictures);
         Pictures.Update(World.Camera.PixelsPerUnit, seconds);
         Draw();
@@ -195,7 +194,8 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>
     /// What waits for the first frame: the other pictures are asked for (and the ones shown at another
-    /// size made sharp), the sound device opens, the window's icon is made. (Its own
+    /// size made sharp), the sound device opens, the window's icon is made, the scenes' code is
+    /// prepared. (Its own
     /// method: the icon's closure, made inline, was allocated on every frame.)
     /// </summary>
     private void AfterFirstFrame()
@@ -206,6 +206,7 @@ internal sealed class GameHost : IDisposable
         sound.Begin();
         var source = Pictures.Source;
         icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
+        SceneWarming.Start(assetRoot);
     }
 
     public void Draw()

@@ -29,9 +29,6 @@ internal sealed class SoundDeviceOpening(Func<ISoundDevice> open) : ISoundDevice
 
     public void ResumeAll() => Open?.ResumeAll();
 
-    /// <summary>Feeds the looping streams once a frame, once the device is open.</summary>
-    public void Update() => (Open as RaylibSoundDevice)?.Update();
-
     private ISoundDevice? Open => opening.IsValueCreated && opening.Value.IsCompletedSuccessfully ? opening.Value.Result : null;
 
     public void Dispose()

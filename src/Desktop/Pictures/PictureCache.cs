@@ -5,25 +5,26 @@ using CookingGame.Platform.Assets;
 namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
-/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures
-/// of the scene on screen and of the one being prepared; the others' textures are let go at once,
-/// the missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
-/// what has been made within a small time budget each frame, so no frame stalls. A picture drawn
-/// before it is ready is made on the spot. Pictures are made at the pixel size this window needs:
-/// their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller than the
-/// view (items grow when picked up); a picture drawn much larger gets a sharper copy (unless all
-/// its pixels are one colour: it looks the same stretched), one drawn well
-/// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
-/// makes the wanted pictures again for the new size once it has settled, and each old texture goes
-/// when its new one arrives. No picture is made over the <see cref="PictureBudget"/>: one with too
-/// many pixels is made smaller, one too costly to read is refused; both are logged.
+/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures of
+/// the scene on screen and of the one being prepared; the others' textures are let go at once, the
+/// missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
+/// what has been made within a small time budget each frame, a large picture in strips over several
+/// frames, so no frame stalls. A picture drawn before it is ready is made on the spot. Pictures are
+/// made at the pixel size this window needs: their own size times pixels per unit, times
+/// <see cref="Headroom"/> for pictures smaller than the view (items grow when picked up); a picture
+/// drawn much larger gets a sharper copy (unless all its pixels are one colour: it looks the same
+/// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
+/// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
+/// each old texture goes when its new one arrives. No picture is made over the
+/// <see cref="PictureBudget"/>: one with too many pixels is made smaller, one too costly to read is
+/// refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
     /// <summary>Pixels made per pixel drawn at the picture's own size.</summary>
     public const float Headroom = 1f;
 
-    /// <summary>Milliseconds of uploading a frame may spend (at least one picture goes up per frame).</summary>
+    /// <summary>Milliseconds of uploading a frame may spend (at least one strip of rows goes up per frame).</summary>
     public const double UploadBudgetMs = 3;
 
     /// <summary>Frames a picture is drawn well below its pixels before it gets a copy with mipmaps.</summary>
@@ -39,6 +40,8 @@ internal sealed class PictureCache : IDisposable
     private readonly Action<string> log;
     private readonly IPictureUploader uploader;
     private readonly PictureWorkers workers;
+    private readonly UploadRate rate = new();
+    private PictureUpload? uploading;
     private readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     private HashSet<string> wanted = new(StringComparer.Ordinal);
     private readonly List<Picture> wantedOrder = [];
@@ -185,12 +188,8 @@ internal sealed class PictureCache : IDisposable
     public void Update(float ppu, float dt, double budgetMs = UploadBudgetMs)
     {
         frame++;
-        var start = Stopwatch.GetTimestamp();
-        while (workers.TakeFinished() is { } request)
-        {
-            Accept(request);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
-        }
+        workers.YieldToFrames();
+        Upload(Stopwatch.GetTimestamp() + (long)(budgetMs * Stopwatch.Frequency / 1000));
         if (MathF.Abs(ppu - seenPpu) > 0.01f)
         {
             seenPpu = ppu;
@@ -207,6 +206,36 @@ internal sealed class PictureCache : IDisposable
             if (!p.Failed && (p.Loaded || p.Request is not null)) Ask(p);
     }
 
+    /// <summary>
+    /// Sends made pictures up, one at a time and in the order they were made, until the deadline (a
+    /// <see cref="Stopwatch"/> timestamp); at least one strip goes each frame.
+    /// </summary>
+    private void Upload(long deadline)
+    {
+        var sent = false;
+        while (true)
+        {
+            if (uploading is null)
+            {
+                if (workers.TakeFinished() is not { } request) return;
+                uploading = Accept(request);
+                continue;
+            }
+            var up = uploading;
+            if (Outdated(up.Picture, up.Request))
+            {
+                up.Abandon(uploader);
+                uploading = null;
+                continue;
+            }
+            if (!up.Continue(uploader, rate, deadline, atLeastOneStrip: !sent)) return;
+            sent = true;
+            uploading = null;
+            Finish(up);
+            if (Stopwatch.GetTimestamp() >= deadline) return;
+        }
+    }
+
     /// <summary>The picture, or null when it cannot be drawn. A picture not yet made is made now and kept while wanted.</summary>
     public Picture? Get(string name)
     {
@@ -214,12 +243,27 @@ internal sealed class PictureCache : IDisposable
         var p = Entry(name);
         if (p.Loaded) return p;
         if (p.Failed) return null;
+        if (uploading?.Picture == p && !Outdated(p, uploading.Request))
+        {
+            // Half up: the rest goes now.
+            var up = uploading;
+            uploading = null;
+            UploadNow(up);
+            return p.Loaded ? p : null;
+        }
         if (wanted.Add(name)) wantedOrder.Add(p);
         if (p.Request is null && !Ask(p)) return null;
         var request = p.Request!;
         var made = workers.MakeNow(request);
-        if (made is not null) Take(p, request, made);
+        if (made is not null && Begin(p, request, made) is { } upload) UploadNow(upload);
         return p.Loaded ? p : null;
+    }
+
+    /// <summary>Every row that is left, now, whatever the frame's budget: the picture is drawn in this frame.</summary>
+    private void UploadNow(PictureUpload upload)
+    {
+        upload.Continue(uploader, rate, long.MaxValue, atLeastOneStrip: true);
+        Finish(upload);
     }
 
     /// <summary>
@@ -297,45 +341,61 @@ internal sealed class PictureCache : IDisposable
         return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps) { StandIn = StandIns };
     }
 
-    private void Accept(PictureRequest request)
+    private PictureUpload? Accept(PictureRequest request)
     {
         var made = request.Take();
-        if (made is null) return; // made on demand already
+        if (made is null) return null; // made on demand already
         if (!pictures.TryGetValue(request.Job.Name, out var p))
         {
             made.Dispose();
-            return;
+            return null;
         }
-        Take(p, request, made);
+        return Begin(p, request, made);
     }
 
-    private void Take(Picture p, PictureRequest request, RasterResult made)
+    private bool Outdated(Picture p, PictureRequest request) => p.Request != request || !wanted.Contains(p.Name);
+
+    /// <summary>A made picture's new texture, its rows still to be sent; null when it is outdated or failed.</summary>
+    private PictureUpload? Begin(Picture p, PictureRequest request, RasterResult made)
     {
-        using (made)
+        if (Outdated(p, request) || made.Pixels is not { } pixels)
         {
-            if (p.Request != request || !wanted.Contains(p.Name)) return; // outdated, or no longer wanted
-            p.Request = null;
-            if (made.Pixels is not { } pixels)
+            made.Dispose();
+            if (!Outdated(p, request))
             {
+                p.Request = null;
                 Fail(p, made.Error ?? "unknown error");
-                return;
             }
-            var texture = uploader.Upload(pixels);
-            if (texture == 0)
-            {
-                Fail(p, "the GPU refused the texture");
-                return;
-            }
+            return null;
+        }
+        var texture = uploader.Create(pixels, withPixels: PictureUpload.Whole(pixels));
+        if (texture == 0)
+        {
+            made.Dispose();
+            p.Request = null;
+            Fail(p, "the GPU refused the texture");
+            return null;
+        }
+        return new PictureUpload(p, request, made, texture);
+    }
+
+    /// <summary>Every row is up: the picture draws its new texture, and the old one goes.</summary>
+    private void Finish(PictureUpload upload)
+    {
+        using (upload)
+        {
+            var (p, pixels) = (upload.Picture, upload.Made.Pixels!);
+            p.Request = null;
             if (p.Loaded) uploader.Unload(p.TextureId);
-            p.TextureId = texture;
+            p.TextureId = upload.Texture;
             p.Width = pixels.Width;
             p.Height = pixels.Height;
             p.Bytes = pixels.Bytes;
             p.HasMipmaps = pixels.Levels > 1;
-            p.OneColour = made.OneColour;
-            p.StandIn = made.StandIn;
-            if (made.StandIn && standIns) sharpenLater.Add(p);
-            else if (made.StandIn) Ask(p, request.Job with { StandIn = false });
+            p.OneColour = upload.Made.OneColour;
+            p.StandIn = upload.Made.StandIn;
+            if (upload.Made.StandIn && standIns) sharpenLater.Add(p);
+            else if (upload.Made.StandIn) Ask(p, upload.Request.Job with { StandIn = false });
         }
     }
 
@@ -360,6 +420,8 @@ internal sealed class PictureCache : IDisposable
     public void Dispose()
     {
         workers.Dispose();
+        uploading?.Abandon(uploader);
+        uploading = null;
         foreach (var p in pictures.Values)
         {
             p.Request = null;

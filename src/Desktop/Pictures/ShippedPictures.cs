@@ -34,7 +34,9 @@ internal static class ShippedPictures
     // Packaging keeps the pixels on disk only.
     private sealed class NoTextures : IPictureUploader
     {
-        public uint Upload(PicturePixels pixels) => 1;
+        public uint Create(PicturePixels pixels, bool withPixels) => 1;
+
+        public void SendRows(uint texture, PicturePixels pixels, int firstRow, int rows) { }
 
         public void Unload(uint texture) { }
 
