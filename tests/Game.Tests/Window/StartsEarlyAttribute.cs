@@ -1,0 +1,9 @@
+namespace CookingGame.Tests.Window;
+
+/// <summary>
+/// Tests of the program that take far longer than the others (several scene changes, each through the
+/// loading screen's seconds, or many presses): they start right after the headless run, before the
+/// short ones. A class, not a test: xunit names a test's run from its class alone.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+internal sealed class StartsEarlyAttribute : Attribute;
