@@ -456,6 +456,11 @@ public sealed class World
 
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
 
+    internal void InsertRoot(int index, SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Insert(index, o);
+    }
+
     internal T? FindFirst<T>() where T : Component
     {
         foreach (var root in roots)

@@ -2,15 +2,23 @@ namespace CookingGame.Desktop.Input;
 
 /// <summary>
 /// Counts the clicks that went down and up between two frames, which the once-a-frame button state
-/// missed. A click the window saw held in any frame from its press to its release (or in the frame
-/// before its press, in case the two event streams are read a moment apart) is the window's, not
-/// counted again. Edges count only while the window has the focus and the pointer at both ends of
-/// the frame, so clicks on other windows, or made while the game was minimised, stay out.
+/// missed. The window's state shows at most one press a frame, so of the presses heard it claims one:
+/// the last one heard since the last frame, or, when none was, the one still down from before (the
+/// events ran a moment ahead of the window) or else the next one heard (they ran behind). Every other
+/// click counts, however many fall in one frame. Edges count only while the window has the focus and
+/// the pointer at both ends of the frame, so clicks on other windows, or made while the game was
+/// minimised, stay out.
 /// </summary>
 internal sealed class QuickClicks(IButtonEdgeSource? source) : IDisposable
 {
     private readonly List<ButtonEdge> edges = [];
-    private bool hadPointer, wasHeld, open, seen;
+    private bool hadPointer, wasHeld;
+
+    // A press was heard and not yet its release; whether that click is one the window missed.
+    private bool open, openCounts;
+
+    // The window showed a press that no event had told yet: the next press heard is that one.
+    private bool claimOwed;
 
     /// <summary>
     /// Listens to this desktop's button events where it can; elsewhere the button is read once a
@@ -40,22 +48,30 @@ internal sealed class QuickClicks(IButtonEdgeSource? source) : IDisposable
         source.Drain(edges);
         var inside = windowHasPointer && hadPointer;
         hadPointer = windowHasPointer;
-        if (buttonHeld) seen = true;
-        var clicks = 0;
-        foreach (var edge in edges)
+        var claimed = claimOwed ? edges.IndexOf(ButtonEdge.Press) : -1;
+        claimOwed = false;
+        if (buttonHeld && !wasHeld)
         {
-            if (edge == ButtonEdge.Press)
+            var last = edges.LastIndexOf(ButtonEdge.Press);
+            if (last >= 0) claimed = last;
+            else if (open) openCounts = false;
+            else claimOwed = true;
+        }
+        wasHeld = buttonHeld;
+        var clicks = 0;
+        for (var i = 0; i < edges.Count; i++)
+        {
+            if (edges[i] == ButtonEdge.Press)
             {
-                open = inside;
-                seen = buttonHeld || wasHeld;
+                open = true;
+                openCounts = inside && i != claimed;
             }
             else if (open)
             {
-                if (!seen) clicks++;
+                if (openCounts) clicks++;
                 open = false;
             }
         }
-        wasHeld = buttonHeld;
         return clicks;
     }
 

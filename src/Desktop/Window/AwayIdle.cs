@@ -47,7 +47,7 @@ internal sealed class AwayIdle
     /// <summary>True when this frame of a paused game would draw what is on the screen already (then it rests instead).</summary>
     public bool Still(World world, in InputFrame devices, int desktopKeyPresses)
     {
-        if (world.Frozen is null || !devices.IsStill || desktopKeyPresses > 0 || Raylib.IsWindowResized())
+        if (world.Frozen is null || !devices.IsStill || world.Input.Driver.TapsPending || desktopKeyPresses > 0 || Raylib.IsWindowResized())
         {
             stillTurns = -1;
             return false;

@@ -2,9 +2,10 @@ namespace CookingGame.Game.Shell;
 
 /// <summary>
 /// The settings panel, from the menu's gear and from the pause panel: the three kinds of sound, full
-/// screen, "Pick up with a click", the pointer's speed on keys and gamepad, and the language (each
-/// by its own name; a press goes on to the next). Each row's button flips its stored setting,
-/// honoured at once. The back key or the close button shuts it.
+/// screen, "Pick up with a click", the pointer's speed on keys and gamepad, and the language: the
+/// system's ("System (Deutsch)"), then each by its own name; a press goes on to the next, and after
+/// the last back to the system's. Each row's button flips its stored setting, honoured at once. The
+/// back key or the close button shuts it.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -64,7 +65,7 @@ public sealed class SettingsPanel : Behaviour
             case Row.FullScreen: PlayerSettings.SetFlag(PlayerSettings.FullScreen, !PlayerSettings.Flag(PlayerSettings.FullScreen)); break;
             case Row.ClickToCarry: PlayerSettings.SetFlag(PlayerSettings.ClickToCarry, !PlayerSettings.Flag(PlayerSettings.ClickToCarry)); break;
             case Row.PointerSpeed: PlayerSettings.NextSpeed(); break;
-            case Row.Language: Languages.Choose(NextLanguage()); break;
+            case Row.Language: NextLanguage(); break;
         }
         ShowValues();
     }
@@ -86,16 +87,33 @@ public sealed class SettingsPanel : Behaviour
         Switch(Row.FullScreen, PlayerSettings.Flag(PlayerSettings.FullScreen));
         Switch(Row.ClickToCarry, PlayerSettings.Flag(PlayerSettings.ClickToCarry));
         Show(Row.PointerSpeed, PanelTexts.Speeds[PlayerSettings.SpeedIndex]);
-        // A language is shown by its own name, the same in every language.
+        // A chosen language is shown by its own name, the same in every language; the system's
+        // is the one shown then, so its own name is also its name in the words around it.
         var language = values[(int)Row.Language];
-        if (language.Text != Languages.Shown.Name) language.Text = Languages.Shown.Name;
+        if (Languages.FollowsSystem)
+        {
+            if (language.Key != PanelTexts.SystemLanguage.Key) Languages.Show(language, PanelTexts.SystemLanguage, TextValue.Plain("language", Languages.System.Name));
+        }
+        else if (language.Text != Languages.Shown.Name)
+        {
+            language.Text = Languages.Shown.Name;
+        }
     }
 
-    private static StringTable NextLanguage()
+    // The round: the system's language, then every language in the settings' order, then the system's again.
+    private static void NextLanguage()
     {
         var all = Languages.All;
-        var at = all.ToList().IndexOf(Languages.Shown);
-        return all[(at + 1) % all.Count];
+        var at = Languages.FollowsSystem ? -1 : IndexOf(all, Languages.Shown);
+        if (at == all.Count - 1) Languages.FollowSystem();
+        else Languages.Choose(all[at + 1]);
+    }
+
+    private static int IndexOf(IReadOnlyList<StringTable> all, StringTable table)
+    {
+        for (var i = 0; i < all.Count; i++)
+            if (ReferenceEquals(all[i], table)) return i;
+        return -1;
     }
 
     private void Switch(Row row, bool on)

@@ -8,7 +8,8 @@ namespace CookingGame.Platform.Input;
 /// keys, WASD or a gamepad's left stick move (faster the longer they are held); the mouse button,
 /// Space, Enter or the gamepad's A as its button; Tab or a shoulder button to jump to the next live
 /// thing. The pointer never leaves the game's view (the letterbox bars are outside it). A tap that went
-/// down and up between two frames is a press in one frame and a lift in the next, so it counts once.
+/// down and up between two frames is a press in one frame and a lift in the next, so it counts once;
+/// several taps in one frame (a double tap) are played one after another, a press and a lift each.
 /// </summary>
 public sealed class PointerDriver
 {
@@ -23,7 +24,10 @@ public sealed class PointerDriver
 
     private Vector2 world;
     private float steerSeconds;
-    private bool wasHeld, liftOwed;
+    private bool wasHeld, liftOwed, devicesWereHeld;
+
+    // Taps heard that are still to go down and up, one after the other.
+    private int tapsOwed;
 
     public ClickToCarry Carry { get; } = new();
 
@@ -34,6 +38,9 @@ public sealed class PointerDriver
 
     /// <summary>The pointer in world units.</summary>
     public Vector2 World => world;
+
+    /// <summary>A tap heard earlier still has to go down or up: the next frames have something to show.</summary>
+    public bool TapsPending => liftOwed || tapsOwed > 0;
 
     /// <summary>The next live thing after a point (Tab), or null when there is none.</summary>
     public Func<Vector2, Vector2?>? NextTarget { get; set; }
@@ -78,17 +85,26 @@ public sealed class PointerDriver
         Source = PointerSource.Keys;
     }
 
-    // A press whose lift came before this frame was sampled goes down now and lifts next frame.
+    // A press whose lift came before this frame was sampled goes down now and lifts next frame; more
+    // of them wait their turn. A press heard while a device is held on is part of that hold.
     private PointerState Latch(bool held, int presses, Vector2 screen)
     {
+        if (!(held && devicesWereHeld)) tapsOwed += presses;
+        devicesWereHeld = held;
         if (liftOwed)
         {
             liftOwed = false;
             wasHeld = false;
             return new PointerState(false, true, false, screen);
         }
-        if (!held && !wasHeld && presses > 0)
+        if (held && !wasHeld)
         {
+            // The press that is held now was counted among the presses.
+            tapsOwed = Math.Max(0, tapsOwed - 1);
+        }
+        else if (!held && !wasHeld && tapsOwed > 0)
+        {
+            tapsOwed--;
             liftOwed = true;
             wasHeld = true;
             return new PointerState(true, false, true, screen);

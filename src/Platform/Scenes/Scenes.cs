@@ -33,6 +33,24 @@ public static class Scenes
         world.AddRoot(root);
     }
 
+    /// <summary>Moves a scene root just before <paramref name="other"/>: drawn under it, and reached by a press only after it.</summary>
+    public static void PlaceBehind(SceneObject root, SceneObject other)
+    {
+        var world = World.Current;
+        if (root.Parent is not null || other.Parent is not null || root == other) return;
+        var at = IndexOf(world.Roots, other);
+        if (at < 0 || at > 0 && world.Roots[at - 1] == root) return;
+        world.RemoveRoot(root);
+        world.InsertRoot(IndexOf(world.Roots, other), root);
+    }
+
+    private static int IndexOf(IReadOnlyList<SceneObject> roots, SceneObject o)
+    {
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i] == o) return i;
+        return -1;
+    }
+
     /// <summary>The first component of type T on an active object, in hierarchy order; null if none.</summary>
     public static T? FindFirst<T>() where T : Component => World.Current.FindFirst<T>();
 }

@@ -9,6 +9,8 @@ public static class GameSettings
 
     public static bool HasKey(string key) => World.Current.Settings.HasKey(key);
 
+    public static void DeleteKey(string key) => World.Current.Settings.DeleteKey(key);
+
     /// <summary>A change of this run could not be saved to disk (the game tells the player once).</summary>
     public static bool UnsavedChanges => World.Current.Settings.UnsavedChanges;
 

@@ -60,6 +60,12 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>Forgets the key (it reads 0 again and is absent from the file).</summary>
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
     public IReadOnlyDictionary<string, int> All => values;
 
     /// <summary>True when this run does not write the file (it could not be read and was left alone).</summary>

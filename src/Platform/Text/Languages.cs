@@ -34,10 +34,10 @@ public static class Languages
         Show(language, "chosen");
     }
 
-    /// <summary>The player gave the choice back to the system.</summary>
+    /// <summary>The player gave the choice back to the system: the stored choice is removed.</summary>
     public static void FollowSystem()
     {
-        GameSettings.SetInt(SettingKey, 0);
+        GameSettings.DeleteKey(SettingKey);
         Show(System, "the system's");
     }
 

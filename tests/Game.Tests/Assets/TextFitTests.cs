@@ -24,8 +24,6 @@ public sealed class TextFitTests : IDisposable
     private static readonly float SmallestPixelsPerUnit =
         new Camera { ScreenSize = new(GameSetup.SmallestWindowWidth, GameSetup.SmallestWindowHeight) }.PixelsPerUnit;
 
-    private static readonly Vector2 HalfView = new(17.71f / 2, 5);
-
     private readonly FontShelf shelf = new(GameHarness.Assets.Root, _ => { });
 
     public static TheoryData<string> Languages() => StringTableTests.Languages();
@@ -68,18 +66,12 @@ public sealed class TextFitTests : IDisposable
             foreach (var text in Shown(p, tables))
             {
                 var layout = TextShaper.Fit(text, faces, p.Label.Size, p.Label.Width, p.Label.Height);
-                var scale = WorldScale(p.Owner);
-                var pixels = layout.Size * scale.Y * SmallestPixelsPerUnit;
+                var pixels = layout.Size * LabelInk.WorldScale(p.Owner).Y * SmallestPixelsPerUnit;
                 if (pixels < GameSetup.SmallestLabelPixels - 0.01f) faults.Add($"{p.Where} \"{text}\": letters {pixels:0.0} px");
-                var half = new Vector2((p.Label.Width > 0 ? MathF.Max(p.Label.Width, layout.Widest * layout.Size) : layout.Widest * layout.Size) * scale.X,
-                    layout.Lines.Length * TextShaper.LineSpacing * layout.Size * scale.Y) / 2;
-                var ink = new Vector2(layout.Widest * layout.Size * scale.X / 2, half.Y);
-                var centre = Centre(p.Owner);
-                boxes[p] = (centre - ink, centre + ink);
-                if (centre.X - ink.X < -HalfView.X - 0.01f || centre.X + ink.X > HalfView.X + 0.01f || centre.Y - ink.Y < -HalfView.Y - 0.01f || centre.Y + ink.Y > HalfView.Y + 0.01f)
-                    faults.Add($"{p.Where} \"{text}\": runs out of the view");
-                if (Plate(p.Owner) is { } plate && (centre.X - ink.X < plate.Min.X - 0.01f || centre.X + ink.X > plate.Max.X + 0.01f || centre.Y - ink.Y < plate.Min.Y - 0.01f || centre.Y + ink.Y > plate.Max.Y + 0.01f))
-                    faults.Add($"{p.Where} \"{text}\": runs out of its plate ({ink.X * 2:0.00} x {ink.Y * 2:0.00} in {plate.Max.X - plate.Min.X:0.00} x {plate.Max.Y - plate.Min.Y:0.00})");
+                var box = boxes[p] = LabelInk.Box(p.Owner, layout);
+                if (!LabelInk.InView(box)) faults.Add($"{p.Where} \"{text}\": runs out of the view");
+                if (LabelInk.Plate(p.Owner) is { } plate && !LabelInk.Inside(box, plate))
+                    faults.Add($"{p.Where} \"{text}\": runs out of its plate ({LabelInk.Describe(box, plate)})");
             }
             // Words beside each other on one panel do not run into each other nor into its buttons.
             foreach (var (a, box) in boxes)
@@ -143,7 +135,8 @@ public sealed class TextFitTests : IDisposable
     private static IEnumerable<string> Shown(Placed p, StringTables tables)
     {
         if (p.Label.Key == "policy.folder") return [tables.Format(p.Label.Key, [TextValue.Plain("folder", "~/.config/pizza-burger-chef")])];
-        if (p.Where.EndsWith("Language/Button/Value", StringComparison.Ordinal)) return tables.All.Select(t => t.Name);
+        if (p.Where.EndsWith("Language/Button/Value", StringComparison.Ordinal))
+            return tables.All.Select(t => t.Name).Append(tables.Format(PanelTexts.SystemLanguage.Key, [TextValue.Plain("language", tables.Current.Name)]));
         if (p.Where.EndsWith("Button/Value", StringComparison.Ordinal))
             return new[] { PanelTexts.On, PanelTexts.Off }.Concat(PanelTexts.Speeds).Select(k => tables.Text(k.Key));
         if (p.Where.EndsWith("ProblemPanel/Reason", StringComparison.Ordinal))
@@ -159,24 +152,6 @@ public sealed class TextFitTests : IDisposable
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, float slack) =>
         a.Min.X < b.Max.X - slack && b.Min.X < a.Max.X - slack && a.Min.Y < b.Max.Y - slack && b.Min.Y < a.Max.Y - slack;
-
-    private static Vector2 Centre(SceneObject o) => new(o.WorldMatrix.M41, o.WorldMatrix.M42);
-
-    private static Vector2 WorldScale(SceneObject o) =>
-        new(new Vector2(o.WorldMatrix.M11, o.WorldMatrix.M12).Length(), new Vector2(o.WorldMatrix.M21, o.WorldMatrix.M22).Length());
-
-    /// <summary>The smallest picture under the label's parent or beside it that holds the label's centre: the button or panel it is written on.</summary>
-    private static (Vector2 Min, Vector2 Max)? Plate(SceneObject label)
-    {
-        var parent = label.Parent;
-        if (parent is null) return null;
-        var centre = Centre(label);
-        return new[] { parent }.Concat(parent.Children).Where(o => o != label)
-            .Select(o => o.GetComponent<Image>() is { } i && i.Rect is var r && r.Min.X <= centre.X && centre.X <= r.Max.X && r.Min.Y <= centre.Y && centre.Y <= r.Max.Y && (r.Max.X - r.Min.X) < 17 ? r : ((Vector2, Vector2)?)null)
-            .Where(r => r is not null)
-            .OrderBy(r => (r!.Value.Item2.X - r.Value.Item1.X) * (r.Value.Item2.Y - r.Value.Item1.Y))
-            .FirstOrDefault();
-    }
 
     public void Dispose() => shelf.Dispose();
 }

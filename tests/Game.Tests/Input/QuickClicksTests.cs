@@ -21,6 +21,11 @@ public class QuickClicksTests
     [InlineData("taps heard on the first frame back (made while away)", "x v^ .", "0 0 0")]
     [InlineData("a tap after coming back", "x . v^", "0 0 1")]
     [InlineData("a release of a press made elsewhere", ". vx ^ v^", "0 0 0 1")]
+    [InlineData("a tap right after a held click's release, in one frame", ". vH ^v^ .", "0 0 1 0")]
+    [InlineData("a tap just before a press the window shows held, in one frame", ". v^vH ^", "0 1 0")]
+    [InlineData("three taps between two frames", ". v^v^v^", "0 3")]
+    [InlineData("a double tap heard partly a frame late", ". v ^v^", "0 0 2")]
+    [InlineData("two clicks the window saw as one long hold", ". vH ^vH ^", "0 0 0 1")]
     public void ClicksTheWindowMissed_CountOnce_AndNoneItSaw(string what, string frames, string expected)
     {
         var words = frames.Split(' ');

@@ -116,12 +116,16 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void TheLanguageRow_GoesOnToTheNextLanguage_EveryWordChangesAtOnce_AndTheChoiceIsKept()
+    public void TheLanguageRow_GoesFromTheSystemsLanguage_ToEachLanguage_EveryWordChangesAtOnce_AndBackToTheSystem()
     {
         using var g = new GameHarness();
         AtMenuWithSettingsOpen(g);
+        Assert.Equal("System (English)", Value(g, "Language"));
+        Assert.False(g.Settings.HasKey(Languages.SettingKey));
+
+        g.Tap("SettingsPanel/Panel/Language/Button");
         Assert.Equal("English", Value(g, "Language"));
-        Assert.Equal("Settings", g.Find("SettingsPanel/Panel/Title").Require<Label>().Text);
+        Assert.Equal(Languages.All[0].Number, g.Settings.GetInt(Languages.SettingKey));
 
         g.Tap("SettingsPanel/Panel/Language/Button");
         var next = Languages.All[1];
@@ -132,9 +136,33 @@ public class SettingsPanelTests
         Assert.Equal(next.Strings["menu.rate_us"], g.Find("RateButton/Label").Require<Label>().Text);
         Assert.Equal(next.Number, g.Settings.GetInt(Languages.SettingKey));
 
-        // Round every language and back to the first.
-        for (var i = 2; i <= Languages.All.Count; i++) g.Tap("SettingsPanel/Panel/Language/Button");
+        // Round every language, the last one too, and back to the system's: the stored choice is gone.
+        for (var i = 2; i < Languages.All.Count; i++) g.Tap("SettingsPanel/Panel/Language/Button");
+        Assert.Equal(Languages.All[^1].Name, Value(g, "Language"));
+        g.Tap("SettingsPanel/Panel/Language/Button");
+        Assert.Equal("System (English)", Value(g, "Language"));
+        Assert.Equal("Settings", g.Find("SettingsPanel/Panel/Title").Require<Label>().Text);
+        Assert.False(g.Settings.HasKey(Languages.SettingKey));
+    }
+
+    /// <summary>The system's language in its words, a chosen one by its own name; the system is followed again after a restart.</summary>
+    [Fact]
+    public void GivingTheChoiceBackToTheSystem_IsKept_AndTheNextRunSpeaksTheSystemsLanguage()
+    {
+        using var g = new GameHarness(systemLanguage: "de_DE.UTF-8");
+        AtMenuWithSettingsOpen(g);
+        Assert.Equal("Systemsprache (Deutsch)", Value(g, "Language"));
+        g.Tap("SettingsPanel/Panel/Language/Button");
         Assert.Equal("English", Value(g, "Language"));
         Assert.Equal("Settings", g.Find("SettingsPanel/Panel/Title").Require<Label>().Text);
+        while (g.Settings.HasKey(Languages.SettingKey)) g.Tap("SettingsPanel/Panel/Language/Button");
+        Assert.Equal("Systemsprache (Deutsch)", Value(g, "Language"));
+        Assert.Equal("Einstellungen", g.Find("SettingsPanel/Panel/Title").Require<Label>().Text);
+
+        using var next = g.Restart();
+        AtMenuWithSettingsOpen(next);
+        Assert.Equal("de", Languages.Shown.Code);
+        Assert.Equal("Systemsprache (Deutsch)", Value(next, "Language"));
+        Assert.DoesNotContain(Languages.SettingKey, File.ReadAllText(Path.Combine(next.DataDir, "settings.json")));
     }
 }

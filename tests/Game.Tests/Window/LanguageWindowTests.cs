@@ -73,6 +73,11 @@ public sealed class LanguageWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Tools.WaitUntil(() => Math.Abs((width = InkWidth(screen.Shoot(shot), area)) - english) < english * 0.06, TimeSpan.FromSeconds(10), everyMs: 250),
             $"the settings title's ink is {width} px wide, the English title {english:0} px:\n{game.Output}");
 
+        // The first press makes the system's English the player's own choice (the words stay); the next goes on.
+        window.Click(ViewMapping.ToWindow(language, window.Bounds.Width, window.Bounds.Height));
+        var settings = Path.Combine(data, "settings.json");
+        Assert.True(Tools.WaitUntil(() => File.ReadAllText(settings).Contains("\"LANGUAGE\": 1", StringComparison.Ordinal), TimeSpan.FromSeconds(10), everyMs: 100),
+            $"the language row did not make English the choice:\n{game.Output}");
         window.Click(ViewMapping.ToWindow(language, window.Bounds.Width, window.Bounds.Height));
         var next = GameHarness.Assets.Strings.All[1];
         Assert.True(game.WaitForLine($"language: {next.Code} (chosen)", TimeSpan.FromSeconds(10)), $"the language row did nothing:\n{game.Output}");

@@ -79,6 +79,13 @@ internal sealed class WindowDriver
         Thread.Sleep(HoldMs);
     }
 
+    /// <summary>Two clicks a millisecond apart, as a touchpad's double tap: both fall between two frames of the game.</summary>
+    public void DoubleTapButton()
+    {
+        Xdo(display, "click", "--repeat", "2", "--delay", "1", "1");
+        Thread.Sleep(HoldMs);
+    }
+
     public void MoveTo(Vector2 windowPixel)
     {
         Xdo(display, "mousemove", "--window", Id,
