@@ -61,7 +61,7 @@ internal sealed class GameProcess : IDisposable
         else if (Path.IsPathRooted(host)) start.Environment["DOTNET_ROOT"] = Path.GetDirectoryName(host)!;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = cache; // a test may name its own
-        // Up to eight programs draw side by side here: with Mesa's software renderer each would start a
+        // Up to eleven programs draw side by side here: with Mesa's software renderer each would start a
         // drawing thread per core and they would fight over the cores (over twice the processor time
         // for the same frames). One drawing thread each; a machine with a real GPU ignores it.
         start.Environment["LP_NUM_THREADS"] = "1";
