@@ -42,6 +42,8 @@ internal sealed class PictureCache : IDisposable
     private readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     private HashSet<string> wanted = new(StringComparer.Ordinal);
     private readonly List<Picture> wantedOrder = [];
+    private readonly List<Picture> sharpenLater = [];
+    private bool standIns;
     private float rasterPpu;
     private float seenPpu;
     private float settle = -1;
@@ -56,13 +58,13 @@ internal sealed class PictureCache : IDisposable
         rasterPpu = seenPpu = pixelsPerUnit;
     }
 
-    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/>, workers on all cores.</summary>
+    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/> (and the pictures shipped with the game), workers on all cores.</summary>
     public static PictureCache ForWindow(AssetLibrary assets, Action<string> log, float pixelsPerUnit, string cacheFolder)
     {
         // The uploader first: it sets the C allocator's habits before the workers allocate anything.
         var uploader = new RaylibPictureUploader();
         var disk = new PictureDiskCache(cacheFolder, log);
-        var workers = new PictureWorkers(new PictureSource(disk), PictureWorkers.DefaultThreads, waitingResults: 1);
+        var workers = new PictureWorkers(new PictureSource(disk, ShippedPictures.Beside(log)), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
         return new PictureCache(assets, log, pixelsPerUnit, uploader, workers);
     }
@@ -109,6 +111,24 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Where the pictures come from (the disk cache's and the SVG library's counts).</summary>
     public PictureSource Source => workers.Source;
 
+    /// <summary>
+    /// While set (the first frame), pictures asked for may come at another size the disk holds (see
+    /// <see cref="RasterJob.StandIn"/>); their own size is asked for once it is cleared, so that the
+    /// SVG library does not compete with the first frame.
+    /// </summary>
+    public bool StandIns
+    {
+        get => standIns;
+        set
+        {
+            standIns = value;
+            if (value) return;
+            foreach (var p in sharpenLater)
+                if (wanted.Contains(p.Name) && p.Request is null) Ask(p);
+            sharpenLater.Clear();
+        }
+    }
+
     public bool IsWanted(string name) => wanted.Contains(name);
 
     /// <summary>True when the picture has its texture now (nothing is made by asking).</summary>
@@ -136,6 +156,14 @@ internal sealed class PictureCache : IDisposable
         if (released) uploader.Released();
         foreach (var p in wantedOrder)
             if (!p.Loaded && !p.Failed && p.Request is null) Ask(p);
+    }
+
+    /// <summary>True when none of these pictures waits for a worker: each has its texture, has been made, or cannot be.</summary>
+    public bool Made(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (pictures.TryGetValue(name, out var p) && p.Request is { IsFinished: false }) return false;
+        return true;
     }
 
     /// <summary>Makes sure these pictures have textures now (makes or waits for the missing ones).</summary>
@@ -200,7 +228,7 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public void Drawn(Picture p, float screenWidth, float screenHeight)
     {
-        if (p.Request is not null || p.Width == 0 || p.Height == 0 || p.OneColour) return;
+        if (p.Request is not null || p.StandIn || p.Width == 0 || p.Height == 0 || p.OneColour) return;
         // While the window is being resized the textures are for the old size: how large they are
         // drawn says nothing about the pictures until they are made for the new one.
         if (settle >= 0 || MathF.Abs(seenPpu / rasterPpu - 1) >= RemakeChange) return;
@@ -266,7 +294,7 @@ internal sealed class PictureCache : IDisposable
             if (!p.OverBudgetLogged) log($"picture '{p.Name}': {fullW:F0} x {fullH:F0} pixels is over the {budget} pixels a picture may have; it is made at {w:F0} x {h:F0}");
             p.OverBudgetLogged = true;
         }
-        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps);
+        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps) { StandIn = StandIns };
     }
 
     private void Accept(PictureRequest request)
@@ -305,6 +333,9 @@ internal sealed class PictureCache : IDisposable
             p.Bytes = pixels.Bytes;
             p.HasMipmaps = pixels.Levels > 1;
             p.OneColour = made.OneColour;
+            p.StandIn = made.StandIn;
+            if (made.StandIn && standIns) sharpenLater.Add(p);
+            else if (made.StandIn) Ask(p, request.Job with { StandIn = false });
         }
     }
 

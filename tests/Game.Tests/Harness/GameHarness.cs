@@ -10,6 +10,7 @@ using CookingGame.Platform.Interface;
 using CookingGame.Platform.Logging;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Settings;
+using CookingGame.Platform.Text;
 
 namespace CookingGame.Tests.Harness;
 
@@ -36,7 +37,8 @@ public sealed class GameHarness : IDisposable
     /// <param name="assetRoot">Another assets folder (an <see cref="AssetCopy"/>); the game's own by default.</param>
     /// <param name="scripts">The script classes its layouts may name; the game's own by default.</param>
     /// <param name="systemLanguage">The system's locale as the desktop would find it ("de_DE.UTF-8"); none by default.</param>
-    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, ScriptCatalog? scripts = null, string? systemLanguage = null)
+    /// <param name="languageShown">Told the string tables as soon as the start has chosen the language, as the desktop's typeface is.</param>
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, ScriptCatalog? scripts = null, string? systemLanguage = null, Action<StringTables>? languageShown = null)
     {
         this.assetRoot = assetRoot;
         this.scripts = scripts ?? Scripts.Value;
@@ -59,7 +61,7 @@ public sealed class GameHarness : IDisposable
         {
             SystemLanguage = systemLanguage,
         };
-        World = GameSetup.Start(services);
+        World = GameSetup.Start(services, languageShown);
     }
 
     private static readonly Lazy<ScriptCatalog> Scripts = new(GameSetup.Scripts);
