@@ -23,7 +23,9 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private static readonly Lazy<string> AssetRoot = new(() => AssetLibrary.Locate());
+    // The game's own files are only read here, and what is read of them is never changed: the process
+    // parses each once, and every test's library shares that.
+    private static readonly Lazy<AssetLibrary> GameFiles = new(() => new AssetLibrary(AssetLibrary.Locate()));
 
     private readonly bool ownsFolder;
     private readonly string? assetRoot;
@@ -64,8 +66,11 @@ public sealed class GameHarness : IDisposable
 
     private static readonly Lazy<ScriptCatalog> Scripts = new(GameSetup.Scripts);
 
-    /// <summary>One asset library per test: each world reads its files afresh.</summary>
-    public static AssetLibrary Assets => new(AssetRoot.Value);
+    /// <summary>
+    /// One asset library per test over the game's files: its string tables (which hold the language
+    /// shown) are its own; the layouts, templates, clips and picture sizes are read once per process.
+    /// </summary>
+    public static AssetLibrary Assets => GameFiles.Value.SharingReads();
 
     public string DataDir { get; }
 
