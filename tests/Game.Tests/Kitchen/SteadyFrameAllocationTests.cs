@@ -1,6 +1,5 @@
 using CookingGame.Game.Shell;
 using CookingGame.Tests.Harness;
-using CookingGame.Tests.Shell;
 using static CookingGame.Tests.Harness.KitchenPlay;
 
 namespace CookingGame.Tests.Kitchen;
@@ -46,7 +45,11 @@ public class SteadyFrameAllocationTests
 
     private static void FirstItemOnTheBoard(GameHarness g)
     {
-        OrderScreenPath.EnterThroughMenu(g);
+        ToMenu(g);
+        g.Tap("PlayButton");
+        g.RunUntilScene(OrderScene);
+        g.Frame();
+        CloseAd(g);
         var items = g.Script<GameController>().Items;
         g.RunUntil(() => items[BurgerBoard].GetChild(0).ActiveSelf || items[PizzaBoard].GetChild(0).ActiveSelf, 10, "the first item on the board");
     }
