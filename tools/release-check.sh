@@ -5,7 +5,9 @@
 #               has its entry in THIRD-PARTY-NOTICES.txt;
 #   Linux:      unpacks the .tar.gz, installs it with install.sh into a temporary home whose name
 #               holds a space, % and \ and where the player's own ~/.local/bin/pizza-burger-chef
-#               links to another program, starts the command of the installed menu entry, and
+#               links to another program, starts the command of the installed menu entry (whose
+#               first start draws the loading screen from the pictures the package ships, making
+#               none of them again), and
 #               uninstalls it (only what install.sh put there goes); install.sh refuses a folder of
 #               the player's that carries the game's name, and ignores a relative XDG_DATA_HOME;
 #   Windows:    installs the setup .exe silently under Wine (a fresh Wine folder), starts the game
@@ -190,6 +192,14 @@ mapfile -t command_line < <("${checker[@]}" exec "$entry")
 mkdir -p "$home/.config/$app"
 printf '%s\n' "$accepted" > "$home/.config/$app/settings.json"
 play linux "$home/.local/state/$app/log.txt" "${as_player[@]}" "${command_line[@]}"
+# The first start drew the loading screen from the pictures the package ships: had it made them
+# itself, its own cache would hold entries of the same names.
+shipped=("$installed/lib/pictures"/*.pix)
+[ -f "${shipped[0]}" ] || fail "the installed game has no first-frame pictures in $installed/lib/pictures"
+for f in "${shipped[@]}"; do
+  [ ! -e "$home/.cache/$app/$(basename "$f")" ] || fail "the first start made $(basename "$f") again instead of drawing the shipped one"
+done
+note "linux: the first start drew its loading screen from the ${#shipped[@]} pictures the package ships, making none of them"
 "${as_player[@]}" "$installed/uninstall.sh" >"$tmp/uninstall.out" 2>&1 || fail "uninstall.sh failed: $(cat "$tmp/uninstall.out")"
 for left in "$entry" "$installed" "$home/.local/share/icons/hicolor/48x48/apps/$id.png" "$home/.cache/$app"; do
   [ ! -e "$left" ] && [ ! -L "$left" ] || fail "uninstall.sh left $left behind"

@@ -38,7 +38,13 @@ publish_flags=(-c Release --self-contained -p:PublishReadyToRun=true -p:DebugTyp
 echo "release.sh: icons"
 dotnet run --project "$root/tools/release-icons" -c Release -v quiet -- render "$root/assets/sprites/shell/app-icon.svg" "$work/icons"
 
-# The game's files: the published program, the assets it finds beside itself, the licences.
+# The first frame's pictures for the usual window sizes (the default and full HD), so that the first
+# start after an install draws the loading screen without waiting for the SVG library.
+echo "release.sh: the first frame's pictures"
+dotnet run --project "$root/tools/first-pictures" -c Release -v quiet -- "$work/first-pictures" 1360x768 1920x1080
+
+# The game's files: the published program, the assets it finds beside itself, the first frame's
+# pictures, the licences.
 publish() { # RID DEST [extra msbuild flags]
   local rid="$1" dest="$2"
   shift 2
@@ -52,6 +58,7 @@ publish() { # RID DEST [extra msbuild flags]
     mkdir -p "$dest/assets/$(dirname "$f")"
     cp "$f" "$dest/assets/$f"
   done)
+  cp -r "$work/first-pictures" "$dest/pictures"
   python3 "$root/tools/release-notices.py" make "$dest" "$dest/THIRD-PARTY-NOTICES.txt"
   cp "$root/LICENSE" "$dest/LICENSE"
 }

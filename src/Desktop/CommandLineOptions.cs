@@ -39,8 +39,9 @@ internal static class CommandLineOptions
     /// </summary>
     public static DesktopOptions? Parse(string[] args, out int exitCode)
     {
-        if (args.Any(a => HelpNames.Contains(a)))
+        foreach (var word in args)
         {
+            if (Array.IndexOf(HelpNames, word) < 0) continue;
             Console.Out.Write(Help(ProgramName()));
             exitCode = 0;
             return null;
@@ -59,7 +60,7 @@ internal static class CommandLineOptions
             exitCode = 0;
             return null;
         }
-        var dataDir = values.GetValueOrDefault(Key.DataDir);
+        var dataDir = values[(int)Key.DataDir];
         if (dataDir is null && DesktopOptions.DefaultDataDirProblem is { } problem)
         {
             Console.Error.WriteLine($"{GameSetup.Title}: {problem}; choose another folder with --data-dir");
@@ -67,28 +68,30 @@ internal static class CommandLineOptions
             return null;
         }
         exitCode = 0;
-        (int W, int H) size = values.TryGetValue(Key.Size, out var s) ? Size(s!)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        (int W, int H) size = values[(int)Key.Size] is { } s ? Size(s)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         return new DesktopOptions(
             dataDir ?? DesktopOptions.DefaultDataDir!,
-            values.ContainsKey(Key.Offline),
-            values.ContainsKey(Key.Mute),
-            values.TryGetValue(Key.Seed, out var seed) ? int.Parse(seed!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
+            values[(int)Key.Offline] is not null,
+            values[(int)Key.Mute] is not null,
+            values[(int)Key.Seed] is { } seed ? int.Parse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : null,
             size.W,
             size.H,
-            values.ContainsKey(Key.Fullscreen),
-            values.ContainsKey(Key.Bench));
+            values[(int)Key.Fullscreen] is not null,
+            values[(int)Key.Bench] is not null);
     }
 
     /// <summary>
     /// Walks the words: a value option takes the next word (or what follows '=' or ':'), a switch an
     /// optional true or false. Gives the first error in the words' order, or null; the values are
-    /// checked (a switch set false is left out).
+    /// checked, by key (a switch that is on holds "", one set false is left out). Plain arrays and
+    /// loops: this runs before the window opens, and collections of the game's own types cost the
+    /// start their compiling.
     /// </summary>
-    private static string? Read(string[] args, out Dictionary<Key, string?> values, out bool version)
+    private static string? Read(string[] args, out string?[] values, out bool version)
     {
-        values = [];
+        values = new string?[Specs.Length];
         version = false;
-        var seen = new HashSet<Key>();
+        var seen = new bool[Specs.Length];
         for (var i = 0; i < args.Length; i++)
         {
             var word = args[i];
@@ -100,25 +103,32 @@ internal static class CommandLineOptions
                 version = true;
                 continue;
             }
-            var spec = Array.Find(Specs, o => o.Name == name);
+            var spec = Find(name);
             if (spec is null) return Unrecognized(word);
             if (spec.ValueName is null)
             {
                 var on = true;
                 var value = attached ?? (i + 1 < args.Length && bool.TryParse(args[i + 1], out _) ? args[++i] : null);
                 if (value is not null && !bool.TryParse(value, out on)) return Unrecognized(value);
-                if (on) values[spec.Key] = null;
-                else values.Remove(spec.Key);
+                values[(int)spec.Key] = on ? "" : null;
                 continue;
             }
             var text = attached ?? (i + 1 < args.Length ? args[++i] : null);
             // "--seed=" has nothing attached; an empty word after the name is a value (and refused as one).
             if (text is null || (attached is not null && text.Length == 0)) return $"Required argument missing for option: '{spec.Name}'.";
-            if (!seen.Add(spec.Key)) return $"Option '{spec.Name}' expects a single argument but 2 were provided.";
+            if (seen[(int)spec.Key]) return $"Option '{spec.Name}' expects a single argument but 2 were provided.";
+            seen[(int)spec.Key] = true;
             var (checkedValue, problem) = Check(spec.Key, text);
             if (problem is not null) return $"{spec.Name}: {problem}";
-            values[spec.Key] = checkedValue;
+            values[(int)spec.Key] = checkedValue;
         }
+        return null;
+    }
+
+    private static Spec? Find(string name)
+    {
+        foreach (var spec in Specs)
+            if (spec.Name == name) return spec;
         return null;
     }
 
@@ -128,7 +138,7 @@ internal static class CommandLineOptions
     private static (string Name, string? Attached) Split(string word)
     {
         var cut = word.IndexOfAny(['=', ':']);
-        if (cut > 0 && Array.Exists(Specs, o => o.Name == word[..cut])) return (word[..cut], word[(cut + 1)..]);
+        if (cut > 0 && Find(word[..cut]) is not null) return (word[..cut], word[(cut + 1)..]);
         return (word, null);
     }
 

@@ -7,6 +7,7 @@ using CookingGame.Platform.Device;
 using CookingGame.Platform.Logging;
 using CookingGame.Platform.Rendering;
 using CookingGame.Platform.Settings;
+using CookingGame.Platform.Text;
 using Raylib_cs;
 
 namespace CookingGame.Desktop;
@@ -65,37 +66,47 @@ internal sealed class GameHost : IDisposable
     public bool QuitRequested => Device.QuitRequested || World.Device.QuitRequested;
 
     /// <summary>
-    /// Starts the game. Four things run at once: the loading screen's pictures are made on worker
-    /// threads, the typeface's atlas on another, the game's world is built on a third, and the main
-    /// thread opens the window (<paramref name="openWindow"/>) and shows a dark first frame. The sound
-    /// device opens once the first frame of the game is on screen. Throws
-    /// <see cref="StartupException"/> when the loading screen cannot load.
+    /// Starts the game. Everything but the window runs beside it: the data folder and its log first
+    /// (so that every line reaches the log file), then at once the loading screen's pictures on
+    /// worker threads and the game's world on another, and the typeface's atlas as soon as the world
+    /// knows the language it shows. The main thread only opens the window
+    /// (<paramref name="openWindow"/>); a dark frame shows while anything is still being made. The
+    /// sound device opens once the first frame of the game is on screen. Throws
+    /// <see cref="StartupException"/> when another copy holds the data folder or the loading screen
+    /// cannot load.
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
     {
         var log = new GameLog();
         if (!quiet) log.AddSink(Console.WriteLine);
-        var data = DataFolder.Open(options, log);
-
-        // Each thread has its own view of the asset folder: the library caches are not shared.
-        // While the main thread opens the window: the loading screen's pictures are found and made
-        // on workers, the typeface's atlas is made, and the game's world is built.
-        var pictureAssets = new AssetLibrary(assetRoot);
-        var plan = new PicturePlan(new ScenePictures(pictureAssets));
-        var preparing = Task.Run(() =>
-        {
-            var cache = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
-            cache.Want(plan.Wanted(null, PicturePlan.LoadingIndex));
-            return cache;
-        });
         var device = new DesktopDevice(options.Offline);
         var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
-        var game = Task.Run(() => StartGame(options, new AssetLibrary(assetRoot), log, device, data.OpenSettings(log.Line), sound));
-        // The words' glyphs follow the language the world starts in.
-        var typeface = game.ContinueWith(t => new TextPainter(assetRoot, log.Line, t.Result.Assets.Strings), TaskContinuationOptions.OnlyOnRanToCompletion);
+        // Each thread has its own view of the asset folder: the library caches are not shared.
+        var pictureAssets = new AssetLibrary(assetRoot);
+        var plan = new PicturePlan(new ScenePictures(pictureAssets));
+        var typeface = new TaskCompletionSource<TextPainter>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var opening = Task.Run(() => DataFolder.Open(options, log));
+        var preparing = opening.ContinueWith(_ =>
+        {
+            var cache = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
+            // Only what the first frame draws is made before it. At a window size not seen before,
+            // the loading screen first shows its pictures kept at another size, scaled, rather than
+            // wait for the SVG library; the sharp ones and the next scene's follow that frame.
+            cache.StandIns = true;
+            cache.Want(plan.FirstFrame(PicturePlan.LoadingIndex));
+            return cache;
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        var game = opening.ContinueWith(
+            t => StartGame(options, new AssetLibrary(assetRoot), log, device, t.Result.OpenSettings(log.Line), sound, tables => MakeTypeface(typeface, assetRoot, log, tables)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         openWindow();
-        GameWindow.DrawBlank();
+        var data = opening.GetAwaiter().GetResult();
         var pictures = preparing.GetAwaiter().GetResult();
+        // A dark frame while the first frame waits for something slow: the world, the letters, or a
+        // picture the SVG library has to make. None when the rest comes from the disk at once: the
+        // frame would only hold the loading screen back.
+        var blank = !game.IsCompleted;
+        if (blank) GameWindow.DrawBlank();
         World world;
         try
         {
@@ -107,14 +118,27 @@ internal sealed class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.GetAwaiter().GetResult());
+        if (!blank && (!typeface.Task.IsCompleted || (pictures.Source.NeededTheLibrary && !pictures.Made(plan.FirstFrame(PicturePlan.LoadingIndex))))) GameWindow.DrawBlank();
+        var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.Task.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
-        plan.Follow(host.World, pictures);
-        pictures.LoadNow(WorldRenderer.PicturesOf(host.World));
         return host;
     }
 
-    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound)
+    // The words' glyphs follow the language the world starts in; the atlas is made beside the rest of the world.
+    private static void MakeTypeface(TaskCompletionSource<TextPainter> typeface, string assetRoot, GameLog log, StringTables tables) =>
+        Task.Run(() =>
+        {
+            try
+            {
+                typeface.SetResult(new TextPainter(assetRoot, log.Line, tables));
+            }
+            catch (Exception e)
+            {
+                typeface.SetException(e);
+            }
+        });
+
+    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound, Action<StringTables> languageShown)
     {
         var services = new WorldServices(
             assets,
@@ -130,7 +154,7 @@ internal sealed class GameHost : IDisposable
         };
         try
         {
-            return GameSetup.Start(services);
+            return GameSetup.Start(services, languageShown);
         }
         catch (InvalidOperationException e)
         {
@@ -139,7 +163,7 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>One frame: input, the game's step, pictures that finished, sound streams, drawing.</summary>
+    /// <summary>One frame: input, the game's step, pictures that finished, drawing.</summary>
     public void Frame(float seconds)
     {
         var devices = input.Read();
@@ -148,18 +172,17 @@ internal sealed class GameHost : IDisposable
         GameWindow.SetScreen(World.Camera);
         World.Feed(devices, seconds);
         World.Step(seconds);
+        // M turns the sound on or off anywhere, even over a full-screen ad.
+        for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
+        if (FirstFrameShown is not null) Plan.Follow(World, Pictures);
+        Pictures.Update(World.Camera.PixelsPerUnit, seconds);
+        Draw();
         if (World.SceneIndex != shownScene)
         {
             shownScene = World.SceneIndex;
             Log.Line($"scene: {shownScene} shown");
             sound.SceneChanged();
         }
-        // M turns the sound on or off anywhere, even over a full-screen ad.
-        for (var i = 0; i < input.SoundPresses; i++) SoundSetting.Toggle();
-        sound.Update();
-        Plan.Follow(World, Pictures);
-        Pictures.Update(World.Camera.PixelsPerUnit, seconds);
-        Draw();
         // The icon is made once the first frame is on screen, so the start is not kept waiting for
         // it, and set in the first frame after it is ready.
         if (FirstFrameShown is null) AfterFirstFrame();
@@ -171,15 +194,20 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// What waits for the first frame: the sound device opens, the window's icon is made. (Its own
+    /// What waits for the first frame: the other pictures are asked for (and the ones shown at another
+    /// size made sharp), the sound device opens, the window's icon is made, the scenes' code is
+    /// prepared. (Its own
     /// method: the icon's closure, made inline, was allocated on every frame.)
     /// </summary>
     private void AfterFirstFrame()
     {
         FirstFrameShown = DateTime.Now;
+        Pictures.StandIns = false;
+        Plan.Follow(World, Pictures);
         sound.Begin();
         var source = Pictures.Source;
         icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
+        SceneWarming.Start(assetRoot);
     }
 
     public void Draw()
@@ -222,7 +250,8 @@ internal sealed class GameHost : IDisposable
         return 0;
     }
 
-    private static float PixelsPerUnitFor(int width, int height) => new Camera { ScreenSize = new(width, height) }.PixelsPerUnit;
+    /// <summary>Pixels per world unit of a window of this size.</summary>
+    public static float PixelsPerUnitFor(int width, int height) => new Camera { ScreenSize = new(width, height) }.PixelsPerUnit;
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CookingGame.Platform.Assets;
+using CookingGame.Platform.Text;
 
 namespace CookingGame.Game;
 
@@ -20,12 +21,15 @@ public static class GameSetup
     /// <summary>
     /// Makes the world and opens the loading screen. The run's statics start fresh. Every template is
     /// checked now: a broken one is logged at once, and a scene that would copy it will not open.
+    /// <paramref name="languageShown"/> is told the string tables as soon as the language shown is
+    /// chosen, before the checks and the loading screen (the desktop makes its letters meanwhile).
     /// </summary>
-    public static World Start(WorldServices services)
+    public static World Start(WorldServices services, Action<StringTables>? languageShown = null)
     {
         GameStatics.Reset();
         var world = new World(Shell.SoundSetting.Wrap(services));
         Languages.ShowStored(world);
+        languageShown?.Invoke(world.Assets.Strings);
         Shell.PlayerInput.Connect(world);
         world.CheckTemplates();
         world.SceneLoadFailed = failure => Shell.LoadingScene.ShowLoadFailure(world, failure);

@@ -386,6 +386,12 @@ public sealed class World
             o.World = this;
             foreach (var c in o.Components) Register(c);
         });
+        // The whole tree is in place: the clips can find the objects they move.
+        tree.Visit(o =>
+        {
+            foreach (var c in o.Components)
+                if (c is Animator a) a.BindAhead();
+        });
         if (tree.ActiveInHierarchy) AwakeTree(tree);
     }
 
@@ -396,6 +402,7 @@ public sealed class World
             case Animator a: animators.Add(a); break;
             case ParticleEffect p:
                 p.Random = Random;
+                p.Reserve();
                 particles.Add(p);
                 break;
             case AudioSource s:
@@ -422,9 +429,11 @@ public sealed class World
     private void AwakeTree(SceneObject o)
     {
         if (!o.ActiveSelf) return;
-        foreach (var c in o.Components)
+        // Index loops: a foreach over the read-only list would allocate its enumerator at each switch.
+        var components = o.Components;
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is not Behaviour b || b.AwakeDone) continue;
+            if (components[k] is not Behaviour b || b.AwakeDone) continue;
             b.AwakeDone = true;
             b.RunAwake();
             pendingStart.Add(b);
@@ -440,8 +449,9 @@ public sealed class World
     // Children that were switched off themselves were not active, so they do not hear it again.
     private static void DisableTree(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is Behaviour { AwakeDone: true, Enabled: true } b) b.RunDisable();
+        var components = o.Components;
+        for (var k = 0; k < components.Count; k++)
+            if (components[k] is Behaviour { AwakeDone: true, Enabled: true } b) b.RunDisable();
         for (var i = 0; i < o.ChildCount; i++)
             if (o.GetChild(i).ActiveSelf) DisableTree(o.GetChild(i));
     }
@@ -482,8 +492,9 @@ public sealed class World
     private static T? FindIn<T>(SceneObject o) where T : Component
     {
         if (!o.ActiveSelf || o.IsDestroyed) return null;
-        foreach (var c in o.Components)
-            if (c is T t && t.Enabled) return t;
+        var components = o.Components;
+        for (var k = 0; k < components.Count; k++)
+            if (components[k] is T t && t.Enabled) return t;
         for (var i = 0; i < o.ChildCount; i++)
         {
             var found = FindIn<T>(o.GetChild(i));

@@ -17,20 +17,22 @@ internal sealed partial class RaylibSoundDevice
                     Raylib.PauseSound(s);
                     held.Add(s);
                 }
-        foreach (var stream in streams)
-            if (Raylib.IsMusicStreamPlaying(stream))
-            {
-                Raylib.PauseMusicStream(stream);
-                heldStreams.Add(stream);
-            }
+        lock (feeding)
+            foreach (var stream in streams)
+                if (Raylib.IsMusicStreamPlaying(stream))
+                {
+                    Raylib.PauseMusicStream(stream);
+                    heldStreams.Add(stream);
+                }
     }
 
     public void ResumeAll()
     {
         foreach (var s in held) Raylib.ResumeSound(s);
         // A stream stopped and unloaded while paused is no longer among the streams.
-        foreach (var stream in heldStreams)
-            if (IsStream(stream)) Raylib.ResumeMusicStream(stream);
+        lock (feeding)
+            foreach (var stream in heldStreams)
+                if (IsStream(stream)) Raylib.ResumeMusicStream(stream);
         held.Clear();
         heldStreams.Clear();
     }

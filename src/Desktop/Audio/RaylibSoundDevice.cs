@@ -8,8 +8,8 @@ namespace CookingGame.Desktop.Audio;
 /// the scene changes, so the game holds only the clips the scene on screen has used (a decoded clip
 /// is about four times its file); one-shots take a free
 /// copy from a small pool of aliases per clip so they layer over each other; a channel's own clip
-/// plays as a stream from its file when it loops (seamless, never decoded whole), else as a sound;
-/// stopping a channel stops its clip.
+/// plays as a stream from its file when it loops (seamless, never decoded whole, fed on a thread of
+/// its own), else as a sound; stopping a channel stops its clip.
 /// </summary>
 internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 {
@@ -49,6 +49,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
         }
         var device = new RaylibSoundDevice(log);
         device.FindAll(soundFolder);
+        device.StartFeeding();
         return device;
     }
 
@@ -101,7 +102,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
             Raylib.PlayMusicStream(stream);
             playing.Stream = stream;
             playing.IsStream = true;
-            streams.Add(stream);
+            lock (feeding) streams.Add(stream);
             return;
         }
         if (Copies(clip.Name) is not { } copies) return;
@@ -115,9 +116,12 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
         if (!channels.TryGetValue(channel, out var playing)) return;
         if (playing.IsStream)
         {
-            Raylib.StopMusicStream(playing.Stream);
-            RemoveStream(playing.Stream);
-            Raylib.UnloadMusicStream(playing.Stream);
+            lock (feeding)
+            {
+                Raylib.StopMusicStream(playing.Stream);
+                RemoveStream(playing.Stream);
+                Raylib.UnloadMusicStream(playing.Stream);
+            }
             playing.IsStream = false;
         }
         else if (playing.Clip.Length > 0 && Raylib.IsSoundValid(playing.Sound))
@@ -132,12 +136,6 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
         foreach (var channel in channels.Keys.ToList()) Stop(channel);
         foreach (var copies in clips.Values)
             foreach (var s in copies) Raylib.StopSound(s);
-    }
-
-    /// <summary>Feeds the looping streams; once a frame.</summary>
-    public void Update()
-    {
-        for (var i = 0; i < streams.Count; i++) Raylib.UpdateMusicStream(streams[i]);
     }
 
     private void RemoveStream(Music stream)
@@ -161,6 +159,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 
     public void Dispose()
     {
+        StopFeeding();
         StopAll();
         foreach (var copies in clips.Values)
         {

@@ -29,9 +29,6 @@ internal sealed class SoundDeviceOpening(Func<ISoundDevice> open) : ISoundDevice
 
     public void ResumeAll() => Open?.ResumeAll();
 
-    /// <summary>Feeds the looping streams once a frame, once the device is open.</summary>
-    public void Update() => (Open as RaylibSoundDevice)?.Update();
-
     /// <summary>A new scene shows: the clips decoded for the ones before are let go.</summary>
     public void SceneChanged() => (Open as RaylibSoundDevice)?.SceneChanged();
 

@@ -52,14 +52,13 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
     /// <summary>Frames of the loading screen until the scene it loads shows: the next scene's pictures are made meanwhile.</summary>
     private bool Loading(string what, int target)
     {
-        var samples = new List<double>();
-        var clock = new Stopwatch();
+        var frames = new FrameTimes(MaxFramesPerScene);
         for (var i = 0; i < MaxFramesPerScene && World.SceneIndex != target; i++)
         {
             if (i == 60) Record();
-            clock.Restart();
+            var start = Stopwatch.GetTimestamp();
             Frame();
-            samples.Add(clock.Elapsed.TotalMicroseconds);
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             if (i == 60) Shot(what);
         }
         if (World.SceneIndex != target)
@@ -67,8 +66,7 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
             print($"{what}: the scene did not come ({World.LastLoadError ?? "no error logged"})");
             return false;
         }
-        samples.Sort();
-        print($"{what}: {samples.Count} frames as it ran, median {Median(samples):F0} us, p99 {P99(samples):F0} us (the next scene's pictures made and uploaded meanwhile)");
+        print($"{what}: {frames.Count} frames as it ran, median {frames.Median:F0} us, p99 {frames.P99:F0} us, {frames.MissedText} (the next scene's pictures made and uploaded meanwhile)");
         return true;
     }
 
@@ -81,36 +79,33 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         // Each game frame is recorded as it is drawn and then drawn again bare, in turn, so that
         // both draw the same and whatever else the machine does weighs on both alike.
         var quads = 0;
-        var clock = new Stopwatch();
         (double Game, double Bare) Pair()
         {
             recorder.Clear();
             host.Renderer.Recorder = recorder;
-            clock.Restart();
+            var start = Stopwatch.GetTimestamp();
             Frame();
-            var game = clock.Elapsed.TotalMicroseconds;
+            var game = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             host.Renderer.Recorder = null;
             quads = Math.Max(quads, recorder.Quads);
-            clock.Restart();
+            start = Stopwatch.GetTimestamp();
             recorder.DrawBare(host.Text, new Color(44, 26, 16, 255));
-            return (game, clock.Elapsed.TotalMicroseconds);
+            return (game, Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         }
         // Warm up for a while as well as a count: the runtime recompiles hot code after a short delay.
         var warming = Stopwatch.StartNew();
         for (var i = 0; i < WarmUpFrames || warming.ElapsedMilliseconds < WarmUpMs; i++) Pair();
         quads = 0;
-        var gameSamples = new List<double>(MeasuredFrames);
-        var bareSamples = new List<double>(MeasuredFrames);
+        var game = new FrameTimes(MeasuredFrames);
+        var bare = new FrameTimes(MeasuredFrames);
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            var (game, bare) = Pair();
-            gameSamples.Add(game);
-            bareSamples.Add(bare);
+            var (g, b) = Pair();
+            game.Add(g);
+            bare.Add(b);
         }
-        gameSamples.Sort();
-        bareSamples.Sort();
-        var allocated = AllocatedPerFrame();
-        print($"{what}: median {Median(gameSamples):F0} us, p99 {P99(gameSamples):F0} us; the same quads (up to {quads}) bare: median {Median(bareSamples):F0} us, p99 {P99(bareSamples):F0} us; ratio {Median(gameSamples) / Median(bareSamples):F2}; allocated {allocated:F1} bytes per frame");
+        var (allocated, inARow) = FramesInARow();
+        print($"{what}: median {game.Median:F0} us, p99 {game.P99:F0} us; the same quads (up to {quads}) bare: median {bare.Median:F0} us, p99 {bare.P99:F0} us; ratio {game.Median / bare.Median:F2}; {MeasuredFrames} game frames in a row: {inARow.MissedText}; allocated {allocated:F1} bytes per frame");
     }
 
     /// <summary>
@@ -179,7 +174,7 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         return dash >= 0 ? file[(dash + 1)..] : file;
     }
 
-    /// <summary>A frame as the game's own loop makes it (sound streams included).</summary>
+    /// <summary>A frame as the game's own loop makes it.</summary>
     private void Frame()
     {
         // A player closes the full-screen ad with its cross; the walk does it in the frame it shows.
@@ -222,14 +217,20 @@ internal sealed class BenchTour(GameHost host, Action<string> print)
         return $"{long.Parse(Field("RssAnon:"), System.Globalization.CultureInfo.InvariantCulture) / 1024} MB own, {long.Parse(Field("RssFile:"), System.Globalization.CultureInfo.InvariantCulture) / 1024} MB of libraries";
     }
 
-    private double AllocatedPerFrame()
+    /// <summary>
+    /// Game frames one after another, as a player gets them: the bytes every thread allocated per
+    /// frame, and each frame's whole length (input, step, uploads, drawing and the swap).
+    /// </summary>
+    private (double Allocated, FrameTimes Frames) FramesInARow()
     {
+        var frames = new FrameTimes(MeasuredFrames);
         var before = Bench.AllThreadsAllocated();
-        for (var i = 0; i < MeasuredFrames; i++) Frame();
-        return (Bench.AllThreadsAllocated() - before) / (double)MeasuredFrames;
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+        }
+        return ((Bench.AllThreadsAllocated() - before) / (double)MeasuredFrames, frames);
     }
-
-    public static double Median(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
-
-    public static double P99(List<double> sorted) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.99))];
 }

@@ -25,6 +25,9 @@ internal sealed class Picture(string name, string? file, Vector2 natural)
 
     public bool Loaded => TextureId != 0;
 
+    /// <summary>The texture holds the picture made for another size, drawn scaled until its own is made.</summary>
+    public bool StandIn { get; set; }
+
     public bool HasMipmaps { get; set; }
 
     /// <summary>Every pixel the same colour: drawn at any size from its few pixels, never made again larger or with mipmaps.</summary>

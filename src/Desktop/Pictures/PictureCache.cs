@@ -5,26 +5,26 @@ using CookingGame.Platform.Assets;
 namespace CookingGame.Desktop.Pictures;
 
 /// <summary>
-/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures
-/// of the scene on screen and of the one being prepared; the others' textures are let go at once,
-/// the missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
-/// what has been made within a small time budget each frame, so no frame stalls. A picture drawn
-/// before it is ready is made on the spot. Pictures are made at the pixel size this window needs:
-/// their own size times pixels per unit, times <see cref="Headroom"/> for pictures smaller than the
-/// view (items grow when picked up); a picture drawn much larger gets a sharper copy (unless all
-/// its pixels are one colour: it looks the same stretched), one drawn well
-/// below its pixels a copy with mipmaps. A resize that changes the scale by more than a quarter
-/// makes the wanted pictures again for the new size once it has settled, and each old texture goes
-/// when its new one arrives (their memory is given back to the system once the last has). No
-/// picture is made over the <see cref="PictureBudget"/>: one with too
-/// many pixels is made smaller, one too costly to read is refused; both are logged.
+/// The game's pictures as textures, by what is wanted now. <see cref="Want"/> names the pictures of
+/// the scene on screen and of the one being prepared; the others' textures are let go at once, the
+/// missing ones are made on worker threads in the order named, and <see cref="Update"/> uploads
+/// what has been made within a small time budget each frame, a large picture in strips over several
+/// frames, so no frame stalls. A picture drawn before it is ready is made on the spot. Pictures are
+/// made at the pixel size this window needs: their own size times pixels per unit, times
+/// <see cref="Headroom"/> for pictures smaller than the view (items grow when picked up); a picture
+/// drawn much larger gets a sharper copy (unless all its pixels are one colour: it looks the same
+/// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
+/// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
+/// each old texture goes when its new one arrives (their memory is given back to the system once
+/// the last has). No picture is made over the <see cref="PictureBudget"/>: one with too many pixels
+/// is made smaller, one too costly to read is refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
     /// <summary>Pixels made per pixel drawn at the picture's own size.</summary>
     public const float Headroom = 1f;
 
-    /// <summary>Milliseconds of uploading a frame may spend (at least one picture goes up per frame).</summary>
+    /// <summary>Milliseconds of uploading a frame may spend (at least one strip of rows goes up per frame).</summary>
     public const double UploadBudgetMs = 3;
 
     /// <summary>Frames a picture is drawn well below its pixels before it gets a copy with mipmaps.</summary>
@@ -40,9 +40,13 @@ internal sealed class PictureCache : IDisposable
     private readonly Action<string> log;
     private readonly IPictureUploader uploader;
     private readonly PictureWorkers workers;
+    private readonly UploadRate rate = new();
+    private PictureUpload? uploading;
     private readonly Dictionary<string, Picture> pictures = new(StringComparer.Ordinal);
     private HashSet<string> wanted = new(StringComparer.Ordinal);
     private readonly List<Picture> wantedOrder = [];
+    private readonly List<Picture> sharpenLater = [];
+    private bool standIns;
     private float rasterPpu;
     private float seenPpu;
     private float settle = -1;
@@ -61,13 +65,13 @@ internal sealed class PictureCache : IDisposable
         rasterPpu = seenPpu = pixelsPerUnit;
     }
 
-    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/>, workers on all cores.</summary>
+    /// <summary>The cache of the game's window: raylib uploads, the disk cache in <paramref name="cacheFolder"/> (and the pictures shipped with the game), workers on all cores.</summary>
     public static PictureCache ForWindow(AssetLibrary assets, Action<string> log, float pixelsPerUnit, string cacheFolder)
     {
         // The uploader first: it sets the C allocator's habits before the workers allocate anything.
         var uploader = new RaylibPictureUploader();
         var disk = new PictureDiskCache(cacheFolder, log);
-        var workers = new PictureWorkers(new PictureSource(disk), PictureWorkers.DefaultThreads, waitingResults: 1);
+        var workers = new PictureWorkers(new PictureSource(disk, ShippedPictures.Beside(log)), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
         return new PictureCache(assets, log, pixelsPerUnit, uploader, workers);
     }
@@ -114,6 +118,24 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Where the pictures come from (the disk cache's and the SVG library's counts).</summary>
     public PictureSource Source => workers.Source;
 
+    /// <summary>
+    /// While set (the first frame), pictures asked for may come at another size the disk holds (see
+    /// <see cref="RasterJob.StandIn"/>); their own size is asked for once it is cleared, so that the
+    /// SVG library does not compete with the first frame.
+    /// </summary>
+    public bool StandIns
+    {
+        get => standIns;
+        set
+        {
+            standIns = value;
+            if (value) return;
+            foreach (var p in sharpenLater)
+                if (wanted.Contains(p.Name) && p.Request is null) Ask(p);
+            sharpenLater.Clear();
+        }
+    }
+
     public bool IsWanted(string name) => wanted.Contains(name);
 
     /// <summary>True when the picture has its texture now (nothing is made by asking).</summary>
@@ -143,6 +165,14 @@ internal sealed class PictureCache : IDisposable
             if (!p.Loaded && !p.Failed && p.Request is null) Ask(p);
     }
 
+    /// <summary>True when none of these pictures waits for a worker: each has its texture, has been made, or cannot be.</summary>
+    public bool Made(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (pictures.TryGetValue(name, out var p) && p.Request is { IsFinished: false }) return false;
+        return true;
+    }
+
     /// <summary>Makes sure these pictures have textures now (makes or waits for the missing ones).</summary>
     public void LoadNow(IEnumerable<string> names)
     {
@@ -162,12 +192,8 @@ internal sealed class PictureCache : IDisposable
     public void Update(float ppu, float dt, double budgetMs = UploadBudgetMs)
     {
         frame++;
-        var start = Stopwatch.GetTimestamp();
-        while (workers.TakeFinished() is { } request)
-        {
-            Accept(request);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
-        }
+        workers.YieldToFrames();
+        Upload(Stopwatch.GetTimestamp() + (long)(budgetMs * Stopwatch.Frequency / 1000));
         if (replaced && Pending == 0)
         {
             replaced = false;
@@ -189,6 +215,36 @@ internal sealed class PictureCache : IDisposable
             if (!p.Failed && (p.Loaded || p.Request is not null)) Ask(p);
     }
 
+    /// <summary>
+    /// Sends made pictures up, one at a time and in the order they were made, until the deadline (a
+    /// <see cref="Stopwatch"/> timestamp); at least one strip goes each frame.
+    /// </summary>
+    private void Upload(long deadline)
+    {
+        var sent = false;
+        while (true)
+        {
+            if (uploading is null)
+            {
+                if (workers.TakeFinished() is not { } request) return;
+                uploading = Accept(request);
+                continue;
+            }
+            var up = uploading;
+            if (Outdated(up.Picture, up.Request))
+            {
+                up.Abandon(uploader);
+                uploading = null;
+                continue;
+            }
+            if (!up.Continue(uploader, rate, deadline, atLeastOneStrip: !sent)) return;
+            sent = true;
+            uploading = null;
+            Finish(up);
+            if (Stopwatch.GetTimestamp() >= deadline) return;
+        }
+    }
+
     /// <summary>The picture, or null when it cannot be drawn. A picture not yet made is made now and kept while wanted.</summary>
     public Picture? Get(string name)
     {
@@ -196,12 +252,27 @@ internal sealed class PictureCache : IDisposable
         var p = Entry(name);
         if (p.Loaded) return p;
         if (p.Failed) return null;
+        if (uploading?.Picture == p && !Outdated(p, uploading.Request))
+        {
+            // Half up: the rest goes now.
+            var up = uploading;
+            uploading = null;
+            UploadNow(up);
+            return p.Loaded ? p : null;
+        }
         if (wanted.Add(name)) wantedOrder.Add(p);
         if (p.Request is null && !Ask(p)) return null;
         var request = p.Request!;
         var made = workers.MakeNow(request);
-        if (made is not null) Take(p, request, made);
+        if (made is not null && Begin(p, request, made) is { } upload) UploadNow(upload);
         return p.Loaded ? p : null;
+    }
+
+    /// <summary>Every row that is left, now, whatever the frame's budget: the picture is drawn in this frame.</summary>
+    private void UploadNow(PictureUpload upload)
+    {
+        upload.Continue(uploader, rate, long.MaxValue, atLeastOneStrip: true);
+        Finish(upload);
     }
 
     /// <summary>
@@ -210,7 +281,7 @@ internal sealed class PictureCache : IDisposable
     /// </summary>
     public void Drawn(Picture p, float screenWidth, float screenHeight)
     {
-        if (p.Request is not null || p.Width == 0 || p.Height == 0 || p.OneColour) return;
+        if (p.Request is not null || p.StandIn || p.Width == 0 || p.Height == 0 || p.OneColour) return;
         // While the window is being resized the textures are for the old size: how large they are
         // drawn says nothing about the pictures until they are made for the new one.
         if (settle >= 0 || MathF.Abs(seenPpu / rasterPpu - 1) >= RemakeChange) return;
@@ -276,49 +347,68 @@ internal sealed class PictureCache : IDisposable
             if (!p.OverBudgetLogged) log($"picture '{p.Name}': {fullW:F0} x {fullH:F0} pixels is over the {budget} pixels a picture may have; it is made at {w:F0} x {h:F0}");
             p.OverBudgetLogged = true;
         }
-        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps);
+        return new RasterJob(p.Name, p.File, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)), p.NeedsMipmaps) { StandIn = StandIns };
     }
 
-    private void Accept(PictureRequest request)
+    private PictureUpload? Accept(PictureRequest request)
     {
         var made = request.Take();
-        if (made is null) return; // made on demand already
+        if (made is null) return null; // made on demand already
         if (!pictures.TryGetValue(request.Job.Name, out var p))
         {
             made.Dispose();
-            return;
+            return null;
         }
-        Take(p, request, made);
+        return Begin(p, request, made);
     }
 
-    private void Take(Picture p, PictureRequest request, RasterResult made)
+    private bool Outdated(Picture p, PictureRequest request) => p.Request != request || !wanted.Contains(p.Name);
+
+    /// <summary>A made picture's new texture, its rows still to be sent; null when it is outdated or failed.</summary>
+    private PictureUpload? Begin(Picture p, PictureRequest request, RasterResult made)
     {
-        using (made)
+        if (Outdated(p, request) || made.Pixels is not { } pixels)
         {
-            if (p.Request != request || !wanted.Contains(p.Name)) return; // outdated, or no longer wanted
-            p.Request = null;
-            if (made.Pixels is not { } pixels)
+            made.Dispose();
+            if (!Outdated(p, request))
             {
+                p.Request = null;
                 Fail(p, made.Error ?? "unknown error");
-                return;
             }
-            var texture = uploader.Upload(pixels);
-            if (texture == 0)
-            {
-                Fail(p, "the GPU refused the texture");
-                return;
-            }
+            return null;
+        }
+        var texture = uploader.Create(pixels, withPixels: PictureUpload.Whole(pixels));
+        if (texture == 0)
+        {
+            made.Dispose();
+            p.Request = null;
+            Fail(p, "the GPU refused the texture");
+            return null;
+        }
+        return new PictureUpload(p, request, made, texture);
+    }
+
+    /// <summary>Every row is up: the picture draws its new texture, and the old one goes.</summary>
+    private void Finish(PictureUpload upload)
+    {
+        using (upload)
+        {
+            var (p, pixels) = (upload.Picture, upload.Made.Pixels!);
+            p.Request = null;
             if (p.Loaded)
             {
                 uploader.Unload(p.TextureId);
                 replaced = true;
             }
-            p.TextureId = texture;
+            p.TextureId = upload.Texture;
             p.Width = pixels.Width;
             p.Height = pixels.Height;
             p.Bytes = pixels.Bytes;
             p.HasMipmaps = pixels.Levels > 1;
-            p.OneColour = made.OneColour;
+            p.OneColour = upload.Made.OneColour;
+            p.StandIn = upload.Made.StandIn;
+            if (upload.Made.StandIn && standIns) sharpenLater.Add(p);
+            else if (upload.Made.StandIn) Ask(p, upload.Request.Job with { StandIn = false });
         }
     }
 
@@ -343,6 +433,8 @@ internal sealed class PictureCache : IDisposable
     public void Dispose()
     {
         workers.Dispose();
+        uploading?.Abandon(uploader);
+        uploading = null;
         foreach (var p in pictures.Values)
         {
             p.Request = null;

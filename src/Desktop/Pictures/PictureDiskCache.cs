@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO.Hashing;
 using CookingGame.Platform.Settings;
 
@@ -39,17 +40,20 @@ internal sealed class PictureDiskCache
 
     private readonly Action<string> log;
     private readonly long budget;
+    private readonly bool readOnly;
     private readonly Lock tidying = new();
     private FolderLock? presence;
     private long writtenSincePrune;
     private int complained;
 
     /// <param name="budget">The most the folder holds, in bytes (<see cref="MaxBytes"/>; a test sets a small one).</param>
-    public PictureDiskCache(string folder, Action<string> log, long budget = MaxBytes)
+    /// <param name="readOnly">Only read: entries are neither marked used nor removed when damaged (the pictures a package ships).</param>
+    public PictureDiskCache(string folder, Action<string> log, long budget = MaxBytes, bool readOnly = false)
     {
         Folder = folder;
         this.log = log;
         this.budget = budget;
+        this.readOnly = readOnly;
     }
 
     public string Folder { get; }
@@ -103,7 +107,7 @@ internal sealed class PictureDiskCache
                 pixels.Dispose();
                 return Rejected(path, "its pixels are damaged");
             }
-            MarkUsed(path);
+            if (!readOnly) MarkUsed(path);
             return pixels;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -116,6 +120,41 @@ internal sealed class PictureDiskCache
             Complain($"could not read {path} ({e.Message})");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The same content kept at another size, the nearest to <paramref name="width"/> (larger ones
+    /// first at the same distance: they soften less); null when there is none that reads soundly.
+    /// </summary>
+    public PicturePixels? TryReadNearest(byte[] contentHash, int width)
+    {
+        var prefix = Convert.ToHexStringLower(contentHash.AsSpan(0, HashSize)) + "-";
+        List<(int W, int H, bool Mipmaps)> sizes = [];
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, prefix + "*.pix"))
+                if (SizeOf(Path.GetFileNameWithoutExtension(path)[prefix.Length..]) is { } size) sizes.Add(size);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        foreach (var (w, h, mipmaps) in sizes.OrderBy(s => MathF.Abs(MathF.Log((float)s.W / width))).ThenByDescending(s => s.W))
+            if (TryRead(contentHash, w, h, mipmaps) is { } pixels) return pixels;
+        return null;
+    }
+
+    // "640x360" or "640x360m" from an entry's name; no picture is made larger than the largest side.
+    private static (int W, int H, bool Mipmaps)? SizeOf(string name)
+    {
+        var mipmaps = name.EndsWith('m');
+        var parts = (mipmaps ? name[..^1] : name).Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is > 0 and <= SvgRasterizer.MaxViewSizedSide && h is > 0 and <= SvgRasterizer.MaxViewSizedSide
+            ? (w, h, mipmaps)
+            : null;
     }
 
     /// <summary>Keeps the pixels for the next run. Failing to write only logs once.</summary>
@@ -219,6 +258,7 @@ internal sealed class PictureDiskCache
     private PicturePixels? Rejected(string path, string why)
     {
         log($"picture cache: {path} ignored ({why}); the picture is made again");
+        if (readOnly) return null;
         if (DiskFiles.KindOf(path) == DiskFiles.Kind.Folder) TryDeleteFolder(path);
         else TryDelete(path);
         return null;

@@ -13,8 +13,9 @@ namespace CookingGame.Desktop.Pictures;
 /// alternatives, as the ride's street is drawn when the kitchen opens, the others' pictures are not
 /// made); while the loading screen shows, also the scene it leads to as that scene starts (the bar
 /// runs for seconds: time enough to make them); the loading screen's own, which every scene change
-/// passes through; the pictures of the objects that survive scene changes; and the house ads on
-/// offer. It tells the picture cache only when that changes, so a steady frame costs nothing.
+/// passes through; the pictures of the objects that survive scene changes; the house ads on offer;
+/// and the cursor's, which any scene may draw. It tells the picture cache only when that changes,
+/// so a steady frame costs nothing.
 /// </summary>
 internal sealed class PicturePlan(ScenePictures layouts)
 {
@@ -56,6 +57,9 @@ internal sealed class PicturePlan(ScenePictures layouts)
         pictures.Want(Wanted(world, scene, row.Length > 0 ? mask : null, coming, bannerPicture, fullPicture));
     }
 
+    /// <summary>What the first frame of scene <paramref name="scene"/> may draw: its own layout's pictures and the cursor.</summary>
+    public IEnumerable<string> FirstFrame(int scene) => layouts.Of(scene).Prepend(CursorPainter.FirstPicture);
+
     /// <summary>The pictures wanted when scene <paramref name="scene"/> starts (before the world has objects: at start).</summary>
     public IEnumerable<string> Wanted(World? world, int scene) =>
         Wanted(world, scene, null, scene == LoadingIndex ? LoadingScene.sceneIndex : -1, null, null);
@@ -71,6 +75,7 @@ internal sealed class PicturePlan(ScenePictures layouts)
         if (bannerPicture is not null) names.Add(bannerPicture);
         if (fullPicture is not null) names.Add(fullPicture);
         if (scene != LoadingIndex) names.AddRange(layouts.Of(LoadingIndex));
+        names.AddRange(CursorPainter.Pictures);
         if (coming >= 0) AddScene(names, coming, null);
         return names;
     }

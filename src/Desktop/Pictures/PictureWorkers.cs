@@ -48,6 +48,7 @@ internal sealed class PictureWorkers : IDisposable
     private readonly SemaphoreSlim slots;
     private readonly Thread[] threads;
     private volatile bool stopping;
+    private volatile bool yieldToFrames;
 
     public PictureWorkers(PictureSource source, int threads, int waitingResults)
     {
@@ -61,7 +62,7 @@ internal sealed class PictureWorkers : IDisposable
         }
     }
 
-    /// <summary>Workers to use on this machine: all cores but the main thread's, at most four (each holds a picture's pixels).</summary>
+    /// <summary>Workers to use on this machine: all cores but the main thread's, at most two (each holds a picture's pixels).</summary>
     public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 2);
 
     public PictureSource Source => source;
@@ -93,8 +94,15 @@ internal sealed class PictureWorkers : IDisposable
         return request.Take();
     }
 
+    /// <summary>
+    /// From now on the workers make pictures below the frame's priority. Until then (the start,
+    /// when the first frame waits for the loading screen's pictures) they run at the usual one.
+    /// </summary>
+    public void YieldToFrames() => yieldToFrames = true;
+
     private void Work()
     {
+        var lowered = false;
         while (true)
         {
             work.Wait();
@@ -106,6 +114,11 @@ internal sealed class PictureWorkers : IDisposable
             {
                 slots.Release();
                 continue;
+            }
+            if (yieldToFrames && !lowered)
+            {
+                WorkerPriority.LowerThisThread();
+                lowered = true;
             }
             RasterResult made;
             try

@@ -5,7 +5,14 @@ using Svg.Skia;
 namespace CookingGame.Desktop.Pictures;
 
 /// <summary>One picture to make: its name and file, the pixel size it is wanted at, and whether it needs mipmaps.</summary>
-internal sealed record RasterJob(string Name, string File, int Width, int Height, bool Mipmaps);
+internal sealed record RasterJob(string Name, string File, int Width, int Height, bool Mipmaps)
+{
+    /// <summary>
+    /// The same picture kept at another size will do until this one is made (the first frames at a
+    /// window size the cache has not seen): drawn scaled, briefly softer, then sharpened.
+    /// </summary>
+    public bool StandIn { get; init; }
+}
 
 /// <summary>A picture made for a job, or why it could not be made. Owns the pixels until they are taken.</summary>
 internal sealed class RasterResult(RasterJob job, PicturePixels? pixels, string? error) : IDisposable
@@ -18,6 +25,9 @@ internal sealed class RasterResult(RasterJob job, PicturePixels? pixels, string?
 
     /// <summary>True when the pixels came from the disk cache rather than the SVG library.</summary>
     public bool FromDisk { get; init; }
+
+    /// <summary>The pixels are the picture at another size than the job's, to draw until the job is made.</summary>
+    public bool StandIn { get; init; }
 
     /// <summary>Every pixel the same colour (found on the worker that made it).</summary>
     public bool OneColour { get; } = pixels?.IsOneColour() ?? false;

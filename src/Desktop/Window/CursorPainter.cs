@@ -18,6 +18,14 @@ internal sealed class CursorPainter(PictureCache pictures)
 
     private const float CarryScale = 1.8f;
 
+    private const string Arrow = "ui/cursor-arrow", Hand = "ui/cursor-hand", Grab = "ui/cursor-grab";
+
+    /// <summary>The cursor's pictures: every scene may draw them.</summary>
+    public static readonly IReadOnlyList<string> Pictures = [Arrow, Hand, Grab];
+
+    /// <summary>The cursor the game starts with.</summary>
+    public const string FirstPicture = Arrow;
+
     private static readonly Color FocusColour = new(255, 190, 40, 255);
     private bool systemCursorHidden;
 
@@ -32,9 +40,9 @@ internal sealed class CursorPainter(PictureCache pictures)
         if (input.Driver.Source == PointerSource.Keys && Focused(world) is { } focus) DrawFocus(camera, focus.Min, focus.Max);
         var (name, hotSpot) = input.Look switch
         {
-            PointerLook.Hand => ("ui/cursor-hand", new Vector2(28.5f, 4) / 64),
-            PointerLook.Grab => ("ui/cursor-grab", new Vector2(32, 33) / 64),
-            _ => ("ui/cursor-arrow", new Vector2(6, 4) / 64),
+            PointerLook.Hand => (Hand, new Vector2(28.5f, 4) / 64),
+            PointerLook.Grab => (Grab, new Vector2(32, 33) / 64),
+            _ => (Arrow, new Vector2(6, 4) / 64),
         };
         var picture = pictures.Get(name);
         if (picture is null) return;

@@ -30,12 +30,17 @@ public sealed class DeliveryRun
     private readonly SceneObject bike1;
     private readonly Action handOver;
 
+    // The steps' callbacks, made as the ride starts: arriving allocates nothing.
+    private readonly Action arrive, handOverStep;
+
     private DeliveryRun(SceneObject bg, SceneObject bike, SceneObject bike1, Action handOver)
     {
         this.bg = bg;
         this.bike = bike;
         this.bike1 = bike1;
         this.handOver = handOver;
+        arrive = Arrive;
+        handOverStep = HandOver;
     }
 
     /// <summary>
@@ -72,7 +77,7 @@ public sealed class DeliveryRun
         var longRide = bg.Name == LongRide;
         var to = longRide ? new Vector2(53f, -1.18f) : new Vector2(25f, -2.2f);
         Tween.LocalMove(bg.GetChild(0), to, longRide ? 12f : 8f).Ease(Ease.Linear);
-        Tween.LocalMove(bg, RideEnd, RideSeconds).Ease(Ease.Linear).OnComplete(Arrive);
+        Tween.LocalMove(bg, RideEnd, RideSeconds).Ease(Ease.Linear).OnComplete(arrive);
     }
 
     private void Arrive()
@@ -83,7 +88,7 @@ public sealed class DeliveryRun
         KitchenParts.Animator(bike1, false);
         GameManager.Instance?.AudioSourceLoop(Clips.Other.RideMusic, false);
         // Already there: a one-second hold before the hand-over.
-        Tween.LocalMove(bg, RideEnd, HoldSeconds).Ease(Ease.Linear).OnComplete(HandOver);
+        Tween.LocalMove(bg, RideEnd, HoldSeconds).Ease(Ease.Linear).OnComplete(handOverStep);
     }
 
     private void HandOver()

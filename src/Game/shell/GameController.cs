@@ -101,41 +101,43 @@ public sealed class GameController : Behaviour
         StartSequence(BurgerItems());
     }
 
-    // One item per run; each run starts the next until the board is full.
+    // One item every 0.3 s until the board is full (one sequence for the whole board: a reveal allocates nothing).
     private IEnumerator BurgerItems()
     {
-        yield return Wait.Seconds(0.3f);
-        item_Counter = OrderCycle.NextKind;
-        if (item_Counter != OrderCycle.Pizza)
+        while (true)
         {
-            Items[BurgerBoard].GetChild(counter).SetActive(true);
-            if (counter == BeefPattyItem) ChoosePatty();
-            Services?.AudioSourceLoop(Clips.Other.Reveal, true);
-            if (counter >= LastBurgerItem)
+            yield return Wait.Seconds(0.3f);
+            item_Counter = OrderCycle.NextKind;
+            if (item_Counter != OrderCycle.Pizza)
             {
-                EndSteps();
-                counter = 0;
-                next_Btn.SetActive(true);
-                ClosingChime();
-                yield break;
+                Items[BurgerBoard].GetChild(counter).SetActive(true);
+                if (counter == BeefPattyItem) ChoosePatty();
+                Services?.AudioSourceLoop(Clips.Other.Reveal, true);
+                if (counter >= LastBurgerItem)
+                {
+                    EndSteps();
+                    counter = 0;
+                    next_Btn.SetActive(true);
+                    ClosingChime();
+                    yield break;
+                }
             }
-        }
-        else
-        {
-            Items[PizzaBoard].GetChild(counter).SetActive(true);
-            Services?.AudioSourceLoop(Clips.Other.Reveal, true);
-            if (counter >= LastPizzaItem)
+            else
             {
-                EndSteps();
-                next_Btn.SetActive(true);
-                counter = 0;
-                ClosingChime();
-                Services?.AudioSourceLoop(Clips.Other.Reveal, false);
-                yield break;
+                Items[PizzaBoard].GetChild(counter).SetActive(true);
+                Services?.AudioSourceLoop(Clips.Other.Reveal, true);
+                if (counter >= LastPizzaItem)
+                {
+                    EndSteps();
+                    next_Btn.SetActive(true);
+                    counter = 0;
+                    ClosingChime();
+                    Services?.AudioSourceLoop(Clips.Other.Reveal, false);
+                    yield break;
+                }
             }
+            counter += 1;
         }
-        counter += 1;
-        StartSequence(BurgerItems());
     }
 
     // The first burger shows the beef patty and skips the chicken one; the second hides the beef.

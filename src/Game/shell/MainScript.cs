@@ -178,16 +178,21 @@ public sealed class MainScript : Behaviour
 
     private static bool IsOpen(SceneObject panel) => panel.ActiveSelf;
 
+    // The laps' callbacks, made as the first lap starts: a turn allocates nothing.
+    private Action? rideBack, turnRound;
+
     // One lap: out to the right, turn round, back to the left, turn round, again.
     public void Bike()
     {
-        Tween.Move(bike, RoadRight, LapSeconds).OnComplete(RideBack);
+        rideBack ??= RideBack;
+        turnRound ??= TurnRound;
+        Tween.Move(bike, RoadRight, LapSeconds).OnComplete(rideBack);
     }
 
     private void RideBack()
     {
         bike.EulerAngles = new Vector3(0, -180, 0);
-        Tween.Move(bike, RoadLeft, LapSeconds).OnComplete(TurnRound);
+        Tween.Move(bike, RoadLeft, LapSeconds).OnComplete(turnRound!);
     }
 
     private void TurnRound()

@@ -15,19 +15,24 @@ namespace CookingGame.Platform.Assets;
 /// </summary>
 public sealed partial class AssetLibrary
 {
-    private readonly Dictionary<string, Vector2?> spriteSizes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ParticleEffectDef> effects = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, NodeDef> prefabs = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, (string File, List<NodeDef> Roots)> scenes = [];
+    private readonly AssetReads reads;
 
     public AssetLibrary(string root)
     {
-        Root = Path.GetFullPath(root);
-        if (!Directory.Exists(Root)) throw new DirectoryNotFoundException($"asset folder {Root} not found");
+        var full = Path.GetFullPath(root);
+        if (!Directory.Exists(full)) throw new DirectoryNotFoundException($"asset folder {full} not found");
+        reads = new AssetReads(full);
     }
 
-    public string Root { get; }
+    private AssetLibrary(AssetReads reads) => this.reads = reads;
+
+    /// <summary>
+    /// A library over the same folder that uses what this one has read and reads on into the same
+    /// store; its string tables are its own, since they hold the language a run shows.
+    /// </summary>
+    internal AssetLibrary SharingReads() => new(reads);
+
+    public string Root => reads.Root;
 
     /// <summary>The string tables of every language (strings/*.json), read at first use; throws when the English one is broken.</summary>
     public StringTables Strings => strings ??= StringTables.Load(Path.Combine(Root, "strings"));
@@ -68,10 +73,10 @@ public sealed partial class AssetLibrary
     /// <summary>The picture's own size in world units (its SVG size / 100); null when there is no such picture.</summary>
     public Vector2? SpriteSize(string name)
     {
-        if (spriteSizes.TryGetValue(name, out var known)) return known;
+        if (reads.SpriteSizes.TryGetValue(name, out var known)) return known;
         Vector2? size = null;
         if (SpriteFile(name) is { } file) size = ReadSvgSize(file);
-        spriteSizes[name] = size;
+        reads.SpriteSizes[name] = size;
         return size;
     }
 
@@ -90,34 +95,34 @@ public sealed partial class AssetLibrary
 
     public AnimationClip Clip(string name)
     {
-        if (clips.TryGetValue(name, out var c)) return c;
+        if (reads.Clips.TryGetValue(name, out var c)) return c;
         var file = NamedFile("animations", name, "animation");
-        return clips[name] = AssetReaders.ReadClip(name, file, Describe(file));
+        return reads.Clips[name] = AssetReaders.ReadClip(name, file, Describe(file));
     }
 
     public ParticleEffectDef Effect(string name)
     {
-        if (effects.TryGetValue(name, out var e)) return e;
+        if (reads.Effects.TryGetValue(name, out var e)) return e;
         var file = NamedFile("particles", name, "particle effect");
-        return effects[name] = AssetReaders.ReadEffect(name, file, Describe(file));
+        return reads.Effects[name] = AssetReaders.ReadEffect(name, file, Describe(file));
     }
 
     internal NodeDef Prefab(string name, out string file)
     {
         file = NamedFile("prefabs", name, "template");
-        if (prefabs.TryGetValue(name, out var p)) return p;
-        return prefabs[name] = LayoutReader.ReadTemplate(file, Describe(file));
+        if (reads.Prefabs.TryGetValue(name, out var p)) return p;
+        return reads.Prefabs[name] = LayoutReader.ReadTemplate(file, Describe(file));
     }
 
     internal (string File, List<NodeDef> Roots) Scene(int index)
     {
-        if (scenes.TryGetValue(index, out var s)) return s;
+        if (reads.Scenes.TryGetValue(index, out var s)) return s;
         var dir = Path.Combine(Root, "scenes");
         var matches = Directory.Exists(dir) ? Directory.GetFiles(dir, $"{index}-*.json") : [];
         if (matches.Length != 1)
             throw new LayoutException($"scene {index}", "", matches.Length == 0 ? "no layout file assets/scenes/" + index + "-*.json" : "more than one layout file for this index");
         var file = matches[0];
-        return scenes[index] = (file, LayoutReader.ReadScene(file, Describe(file)));
+        return reads.Scenes[index] = (file, LayoutReader.ReadScene(file, Describe(file)));
     }
 
     /// <summary>The names of every template in prefabs/.</summary>

@@ -9,12 +9,18 @@ public sealed class SequenceRunner
     private readonly List<Running> running = [];
     private readonly List<Running> started = [];
 
+    // The records of ended sequences, for the next ones: starting a sequence allocates only its routine.
+    private readonly Stack<Running> free = new();
+
     public int Count => running.Count + started.Count;
 
     internal void Start(Behaviour owner, IEnumerator routine)
     {
-        var r = new Running(owner, routine);
+        var r = free.Count > 0 ? free.Pop() : new Running();
+        r.Owner = owner;
+        r.Routine = routine;
         if (Step(r)) started.Add(r);
+        else Free(r);
     }
 
     /// <summary>Advances every sequence by the frame's scaled time.</summary>
@@ -26,34 +32,45 @@ public sealed class SequenceRunner
         for (var i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (r.Owner.Owner.IsDestroyed) continue;
+            if (r.Owner!.Owner.IsDestroyed) { Free(r); continue; }
             if (!r.Owner.Owner.ActiveInHierarchy) { running[keep++] = r; continue; }
             r.Waited += dt;
             if (!FrameEnd.Reached(r.Waited, r.Duration, dt) || Step(r)) running[keep++] = r;
+            else Free(r);
         }
         running.RemoveRange(keep, running.Count - keep);
     }
 
     internal void Clear()
     {
+        foreach (var r in running) Free(r);
+        foreach (var r in started) Free(r);
         running.Clear();
         started.Clear();
+    }
+
+    private void Free(Running r)
+    {
+        // Let go of the routine and its owner: the record may wait a long time for its next use.
+        r.Owner = null;
+        r.Routine = null;
+        free.Push(r);
     }
 
     /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
     private static bool Step(Running r)
     {
-        if (!r.Routine.MoveNext()) return false;
+        if (!r.Routine!.MoveNext()) return false;
         r.Duration = r.Routine.Current is Wait w ? w.Duration : 0;
         r.Waited = 0;
         return true;
     }
 
-    private sealed class Running(Behaviour owner, IEnumerator routine)
+    private sealed class Running
     {
-        public Behaviour Owner { get; } = owner;
+        public Behaviour? Owner { get; set; }
 
-        public IEnumerator Routine { get; } = routine;
+        public IEnumerator? Routine { get; set; }
 
         /// <summary>Seconds of the wait the routine stands in; 0 resumes it in the next frame.</summary>
         public float Duration { get; set; }

@@ -50,19 +50,31 @@ public sealed class Animator : Component
         foreach (var b in bindings) b.Apply(t);
     }
 
+    /// <summary>
+    /// Finds the objects the clip moves ahead of its first play (the world asks when the scene is
+    /// built), so switching it on allocates nothing. A clip some of whose objects are not there yet
+    /// looks again when it first plays.
+    /// </summary>
+    internal void BindAhead() => Bind(allFound: true);
+
+    private void Bind(bool allFound)
+    {
+        if (Clip is null || !IsAttached || bindings.Length == Clip.Tracks.Count) return;
+        var made = new Binding[Clip.Tracks.Count];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var track = Clip.Tracks[i];
+            var target = track.Path.Length == 0 ? Owner : Owner.Find(track.Path);
+            if (target is null && allFound) return;
+            made[i] = new Binding(track, target);
+        }
+        bindings = made;
+    }
+
     private void Capture()
     {
         if (Clip is null || !IsAttached) return;
-        if (bindings.Length != Clip.Tracks.Count)
-        {
-            bindings = new Binding[Clip.Tracks.Count];
-            for (var i = 0; i < bindings.Length; i++)
-            {
-                var track = Clip.Tracks[i];
-                var target = track.Path.Length == 0 ? Owner : Owner.Find(track.Path);
-                bindings[i] = new Binding(track, target);
-            }
-        }
+        Bind(allFound: false);
         foreach (var b in bindings) b.Capture();
         bound = true;
     }

@@ -22,6 +22,12 @@ public sealed class ParticleEffect : Component
 
     internal Random? Random { get; set; }
 
+    /// <summary>Room for one burst, made when the scene is built: the first burst then allocates nothing.</summary>
+    internal void Reserve()
+    {
+        if (Definition is { } def && particles.Length < def.Count) particles = new Particle[def.Count];
+    }
+
     /// <summary>Starts a burst at the object's current world position.</summary>
     public void Play()
     {

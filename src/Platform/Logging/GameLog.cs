@@ -1,19 +1,30 @@
 namespace CookingGame.Platform.Logging;
 
-/// <summary>Plain log lines, each to every sink (standard output, log.txt, a test's capture).</summary>
+/// <summary>
+/// Plain log lines, each to every sink (standard output, log.txt, a test's capture). Lines may come
+/// from several threads at once (the desktop's start builds the world, the pictures and the letters
+/// side by side): each line is written whole, one at a time.
+/// </summary>
 public sealed class GameLog
 {
     private readonly List<Action<string>> sinks = [];
     private readonly List<string> recent = [];
+    private readonly Lock writing = new();
 
     /// <summary>Every line written in this world, in order (kept for tests and the benchmark).</summary>
     public IReadOnlyList<string> Lines => recent;
 
-    public void AddSink(Action<string> sink) => sinks.Add(sink);
+    public void AddSink(Action<string> sink)
+    {
+        lock (writing) sinks.Add(sink);
+    }
 
     public void Line(string text)
     {
-        recent.Add(text);
-        foreach (var sink in sinks) sink(text);
+        lock (writing)
+        {
+            recent.Add(text);
+            foreach (var sink in sinks) sink(text);
+        }
     }
 }

@@ -6,8 +6,17 @@ namespace CookingGame.Platform.Tweens;
 /// <summary>Advances every tween in scaled time, in the order they were started; records are pooled.</summary>
 public sealed class TweenRunner
 {
+    // Records made ahead: a scene's first tweens, and one started in a completion while its own
+    // record is still in use, then take a record instead of allocating one mid-play.
+    private const int MadeAhead = 64;
+
     private readonly List<TweenRecord> active = new(128);
     private readonly Stack<TweenRecord> pool = new(128);
+
+    public TweenRunner()
+    {
+        for (var i = 0; i < MadeAhead; i++) pool.Push(new TweenRecord());
+    }
 
     public int Count => active.Count;
 

@@ -10,6 +10,7 @@ using CookingGame.Platform.Interface;
 using CookingGame.Platform.Logging;
 using CookingGame.Platform.Objects;
 using CookingGame.Platform.Settings;
+using CookingGame.Platform.Text;
 
 namespace CookingGame.Tests.Harness;
 
@@ -22,7 +23,9 @@ public sealed class GameHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private static readonly Lazy<string> AssetRoot = new(() => AssetLibrary.Locate());
+    // The game's own files are only read here, and what is read of them is never changed: the process
+    // parses each once, and every test's library shares that.
+    private static readonly Lazy<AssetLibrary> GameFiles = new(() => new AssetLibrary(AssetLibrary.Locate()));
 
     private readonly bool ownsFolder;
     private readonly string? assetRoot;
@@ -34,7 +37,8 @@ public sealed class GameHarness : IDisposable
     /// <param name="assetRoot">Another assets folder (an <see cref="AssetCopy"/>); the game's own by default.</param>
     /// <param name="scripts">The script classes its layouts may name; the game's own by default.</param>
     /// <param name="systemLanguage">The system's locale as the desktop would find it ("de_DE.UTF-8"); none by default.</param>
-    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, ScriptCatalog? scripts = null, string? systemLanguage = null)
+    /// <param name="languageShown">Told the string tables as soon as the start has chosen the language, as the desktop's typeface is.</param>
+    public GameHarness(string? dataDir = null, bool online = true, int seed = 1, string? assetRoot = null, ScriptCatalog? scripts = null, string? systemLanguage = null, Action<StringTables>? languageShown = null)
     {
         this.assetRoot = assetRoot;
         this.scripts = scripts ?? Scripts.Value;
@@ -57,13 +61,16 @@ public sealed class GameHarness : IDisposable
         {
             SystemLanguage = systemLanguage,
         };
-        World = GameSetup.Start(services);
+        World = GameSetup.Start(services, languageShown);
     }
 
     private static readonly Lazy<ScriptCatalog> Scripts = new(GameSetup.Scripts);
 
-    /// <summary>One asset library per test: each world reads its files afresh.</summary>
-    public static AssetLibrary Assets => new(AssetRoot.Value);
+    /// <summary>
+    /// One asset library per test over the game's files: its string tables (which hold the language
+    /// shown) are its own; the layouts, templates, clips and picture sizes are read once per process.
+    /// </summary>
+    public static AssetLibrary Assets => GameFiles.Value.SharingReads();
 
     public string DataDir { get; }
 

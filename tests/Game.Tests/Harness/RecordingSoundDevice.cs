@@ -11,21 +11,27 @@ public sealed class RecordingSoundDevice : ISoundDevice
 
     public List<Event> Events { get; } = [];
 
+    /// <summary>
+    /// Whether events are written down (on by default). Off, it still follows what loops and what
+    /// is paused, and allocates nothing: for measuring the game's own allocations.
+    /// </summary>
+    public bool Listening { get; set; } = true;
+
     /// <summary>The clip each channel plays on a loop now.</summary>
     public IReadOnlyDictionary<int, string> Looping => looping;
 
-    public void PlayOneShot(int channel, SoundClip clip, float volume) => Events.Add(new("oneshot", channel, clip.Name, false));
+    public void PlayOneShot(int channel, SoundClip clip, float volume) => Note("oneshot", channel, clip.Name, false);
 
     public void Play(int channel, SoundClip clip, float volume, bool loop)
     {
-        Events.Add(new("play", channel, clip.Name, loop));
+        Note("play", channel, clip.Name, loop);
         if (loop) looping[channel] = clip.Name;
         else looping.Remove(channel);
     }
 
     public void Stop(int channel)
     {
-        Events.Add(new("stop", channel, "", false));
+        Note("stop", channel, "", false);
         looping.Remove(channel);
     }
 
@@ -36,14 +42,19 @@ public sealed class RecordingSoundDevice : ISoundDevice
 
     public void PauseAll()
     {
-        Events.Add(new("pause", 0, "", false));
+        Note("pause", 0, "", false);
         Paused = true;
     }
 
     public void ResumeAll()
     {
-        Events.Add(new("resume", 0, "", false));
+        Note("resume", 0, "", false);
         Paused = false;
+    }
+
+    private void Note(string kind, int channel, string clip, bool loop)
+    {
+        if (Listening) Events.Add(new(kind, channel, clip, loop));
     }
 
     public IEnumerable<string> OneShots => Events.Where(e => e.Kind == "oneshot").Select(e => e.Clip);

@@ -40,6 +40,8 @@ public class PictureCacheTests
         var menuOnly = layouts.Of(1).Except(layouts.Of(0)).Except(layouts.Of(2)).Except(survivors).ToList();
         Assert.Contains("menu/bg", menuOnly);
         Assert.All(menuOnly, name => Assert.False(f.Cache.IsWanted(name), name));
+        // The cursor is drawn in every scene: it is kept, never made again on the spot.
+        Assert.All(CookingGame.Desktop.Window.CursorPainter.Pictures, name => Assert.True(f.Cache.IsWanted(name), name));
         Assert.Equal(f.Cache.Count, f.Gpu.Alive.Count);
 
         // Still on the loading screen: the order screen's pictures are made before it shows, and

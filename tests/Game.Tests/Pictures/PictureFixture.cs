@@ -9,13 +9,18 @@ internal sealed class PictureFixture : IDisposable
 {
     public const float PixelsPerUnit = 76.8f;
 
+    private readonly bool ownsFolder;
+
     /// <param name="assets">Other pictures than the game's own.</param>
-    public PictureFixture(float pixelsPerUnit = PixelsPerUnit, AssetLibrary? assets = null)
+    /// <param name="folder">A disk cache that already exists (another window's), kept when done; a new one by default.</param>
+    /// <param name="shipped">The first frame's pictures as a package ships them; none by default.</param>
+    public PictureFixture(float pixelsPerUnit = PixelsPerUnit, AssetLibrary? assets = null, string? folder = null, string? shipped = null)
     {
-        Folder = Directory.CreateTempSubdirectory("pizza-burger-pictures-").FullName;
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("pizza-burger-pictures-").FullName;
         Assets = assets ?? GameHarness.Assets;
         Disk = new PictureDiskCache(Folder, Log.Add);
-        Source = new PictureSource(Disk);
+        Source = new PictureSource(Disk, shipped is null ? null : new PictureDiskCache(shipped, Log.Add, readOnly: true));
         Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4));
     }
 
@@ -47,6 +52,6 @@ internal sealed class PictureFixture : IDisposable
     public void Dispose()
     {
         Cache.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        if (ownsFolder) Directory.Delete(Folder, recursive: true);
     }
 }

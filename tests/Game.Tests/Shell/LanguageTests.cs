@@ -29,6 +29,36 @@ public class LanguageTests
         Assert.Contains(g.Log, l => l.StartsWith($"language: {code} (", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The desktop makes its letters while the rest of the start goes on, so it must hear the language
+    /// that will show (a stored choice over the system's), once, before the loading screen exists.
+    /// </summary>
+    [Theory]
+    [InlineData("de_DE.UTF-8", null, "de")]
+    [InlineData("fi_FI.UTF-8", null, "en")]
+    [InlineData("de_DE.UTF-8", "ja", "ja")]
+    public void TheStart_TellsTheLanguageShown_BeforeTheLoadingScreenIsBuilt(string locale, string? chosen, string code)
+    {
+        var folder = Directory.CreateTempSubdirectory("cooking-lang-").FullName;
+        if (chosen is not null)
+        {
+            using var before = new GameHarness(dataDir: folder, systemLanguage: locale);
+            Languages.Choose(Languages.All.Single(t => t.Code == chosen));
+        }
+        var told = new List<(string Code, int Roots)>();
+        using (var g = new GameHarness(dataDir: folder, systemLanguage: locale,
+            languageShown: tables => told.Add((tables.Current.Code, CookingGame.Platform.World.Current.Roots.Count))))
+        {
+            var (toldCode, rootsThen) = Assert.Single(told);
+            Assert.Equal(code, toldCode);
+            Assert.Equal(0, rootsThen);
+            g.RunUntilScene(1);
+            g.Frame();
+            Assert.Equal(code, Languages.Shown.Code);
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
     /// <summary>The variables as the C library reads them: LC_ALL over LC_MESSAGES over LANG, an empty one skipped.</summary>
     [Theory]
     [InlineData("ru_RU.UTF-8", "de_DE.UTF-8", "fr_FR.UTF-8", "ru_RU.UTF-8")]

@@ -104,6 +104,19 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    /// <summary>What the game starts with for words it understood: the last word for a switch wins.</summary>
+    [Theory]
+    [InlineData("--mute true --offline:false", true, false, null, 1360, 768, false)]
+    [InlineData("--offline --offline=false --mute:false --mute", true, false, null, 1360, 768, false)]
+    [InlineData("--seed=-5 --size 1000x600 --fullscreen", false, false, -5, 1000, 600, true)]
+    [InlineData("--size:1920X1080 --seed 7 --offline true", false, true, 7, 1920, 1080, false)]
+    public void GoodWords_AreTheOptionsTheGameStartsWith(string words, bool mute, bool offline, int? seed, int width, int height, bool fullscreen)
+    {
+        var options = CookingGame.Desktop.CommandLineOptions.Parse([.. words.Split(' '), "--data-dir", folder], out var code);
+        Assert.Equal(0, code);
+        Assert.Equal(new CookingGame.Desktop.DesktopOptions(folder, offline, mute, seed, width, height, fullscreen, Bench: false), options);
+    }
+
     private (int? Code, IReadOnlyList<string> Lines) Run(params string[] args)
     {
         using var game = GameProcess.StartWith(new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = folder }, null, args);

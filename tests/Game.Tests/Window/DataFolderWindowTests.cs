@@ -14,6 +14,7 @@ namespace CookingGame.Tests.Window;
 /// a second copy on the same data folder, and a new account's folders. The game keeps running, or
 /// says in one line why it does not.
 /// </summary>
+[StartsEarly]
 public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
@@ -25,7 +26,6 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
     private VirtualScreen? screen;
 
     private string DataDir => Path.Combine(folder, "data");
-
     [WindowAndSmallDiskTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -57,7 +57,6 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal(0, game.WaitForExit(ReactTime) ?? throw new Xunit.Sdk.XunitException($"the game still runs after its window was closed:\n{game.Output}"));
         Assert.Equal(GoodSettings, File.ReadAllText(settings));
     }
-
     [WindowFact]
     public void ALogAndPictureEntriesThatArePipes_NeitherHangTheStartNorStopTheGame()
     {

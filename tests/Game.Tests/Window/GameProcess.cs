@@ -61,6 +61,10 @@ internal sealed class GameProcess : IDisposable
         else if (Path.IsPathRooted(host)) start.Environment["DOTNET_ROOT"] = Path.GetDirectoryName(host)!;
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = cache; // a test may name its own
+        // Up to eleven programs draw side by side here: with Mesa's software renderer each would start a
+        // drawing thread per core and they would fight over the cores (over twice the processor time
+        // for the same frames). One drawing thread each; a machine with a real GPU ignores it.
+        start.Environment["LP_NUM_THREADS"] = "1";
         foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;

@@ -12,6 +12,7 @@ namespace CookingGame.Tests.Window;
 /// wide as the game's own layout of the words says, and not as wide as the English title. And a
 /// language chosen in the settings shows at once.
 /// </summary>
+[StartsEarly]
 public sealed class LanguageWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);

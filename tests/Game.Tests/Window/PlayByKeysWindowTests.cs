@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace CookingGame.Tests.Window;
 
 /// <summary>The real program played with the keyboard only, and its pause seen on the screen.</summary>
+[StartsEarly]
 public sealed class PlayByKeysWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
@@ -12,7 +13,6 @@ public sealed class PlayByKeysWindowTests(ITestOutputHelper output) : IDisposabl
     private readonly string folder = Directory.CreateTempSubdirectory("cooking-keys-").FullName;
     private VirtualScreen? screen;
     private GameProcess? game;
-
     [WindowFact]
     public void TheKeysAlone_TakeThePlayerFromTheFirstRunsNotice_ThroughPlayAndCookIt_IntoTheKitchen()
     {
@@ -39,7 +39,6 @@ public sealed class PlayByKeysWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.True(inKitchen, $"the kitchen was not reached:\n{game!.Output}");
         Assert.False(game.HasExited);
     }
-
     [WindowFact]
     public void Escape_OnTheOrderScreen_FreezesWhatIsShown_UntilResume()
     {

@@ -7,6 +7,7 @@ using Image = CookingGame.Platform.Interface.Image;
 namespace CookingGame.Tests.Window;
 
 /// <summary>The real program clicked as fast as a touchpad taps: each tap counts once.</summary>
+[StartsEarly]
 public sealed class QuickClickWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
@@ -15,7 +16,6 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output) : IDisposabl
     private readonly string folder = Directory.CreateTempSubdirectory("cooking-taps-").FullName;
     private VirtualScreen? screen;
     private GameProcess? game;
-
     [WindowFact]
     public void QuickTapsOnTheSpeaker_EachToggleTheSoundOnce_AndSoDoHeldClicks()
     {

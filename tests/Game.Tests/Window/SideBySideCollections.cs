@@ -33,18 +33,25 @@ public sealed class SideBySideCollections : IXunitTestCollectionFactory
     public ITestCollection Get(ITypeInfo testClass)
     {
         if (!IsWindowTest(testClass.Name)) return headless;
+        var early = testClass.GetCustomAttributes(typeof(StartsEarlyAttribute)).Any() ? LongPrefix : "";
         // A collection is known by its name: each must have one of its own.
-        return new TestCollection(assembly, null, $"{testClass.Name} #{Interlocked.Increment(ref runs)}");
+        return new TestCollection(assembly, null, $"{early}{testClass.Name} #{Interlocked.Increment(ref runs)}");
     }
 
+    private const string LongPrefix = "long: ";
+
     /// <summary>
-    /// The headless run is the longest: it starts first, and the window tests fill the other threads
-    /// beside it.
+    /// The headless run is the longest: it starts first; then the long tests of the program, so that
+    /// none of them begins near the end and makes the whole suite wait; the others fill the threads
+    /// beside them.
     /// </summary>
     public sealed class HeadlessFirst : ITestCollectionOrderer
     {
         public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-            testCollections.OrderBy(c => c.DisplayName == HeadlessName ? 0 : 1).ThenBy(c => c.DisplayName, StringComparer.Ordinal);
+            testCollections.OrderBy(Rank).ThenBy(c => c.DisplayName, StringComparer.Ordinal);
+
+        private static int Rank(ITestCollection c) =>
+            c.DisplayName == HeadlessName ? 0 : c.DisplayName.StartsWith(LongPrefix, StringComparison.Ordinal) ? 1 : 2;
     }
 
     public static bool IsWindowTest(Type? testClass) => IsWindowTest(testClass?.FullName ?? "");

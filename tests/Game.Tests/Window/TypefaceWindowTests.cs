@@ -10,6 +10,7 @@ namespace CookingGame.Tests.Window;
 /// missing, not a font, or a font whose tables are damaged, the system's bold sans font, with a log
 /// line that says so. Either way the menu's labels are drawn and the game goes on.
 /// </summary>
+[StartsEarly]
 public sealed class TypefaceWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);

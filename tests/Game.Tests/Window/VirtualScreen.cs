@@ -22,8 +22,17 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The DISPLAY value for programs that should draw here (":87").</summary>
     public string Display { get; }
 
+    // Tests side by side start their servers at the same moment: two could both find :87 free, and
+    // the one whose server lost could take the other's answer for its own. One start at a time here.
+    private static readonly Lock Starting = new();
+
     /// <summary>Starts Xvfb on the first free display from :87; throws with the reason when none comes up.</summary>
     public static VirtualScreen Start()
+    {
+        lock (Starting) return StartAlone();
+    }
+
+    private static VirtualScreen StartAlone()
     {
         var xvfb = Tools.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed");
         string? lastError = null;

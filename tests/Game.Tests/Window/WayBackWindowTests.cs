@@ -11,6 +11,7 @@ namespace CookingGame.Tests.Window;
 /// hold, the back key closes the full-screen ad, and in a copy of the game with a broken kitchen
 /// (told on the loading screen) it leads back to the menu.
 /// </summary>
+[StartsEarly]
 public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);
@@ -64,7 +65,6 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
         Thread.Sleep(800);
         Assert.Equal(windowed, window.Bounds);
     }
-
     [WindowFact]
     public void ABrokenKitchen_IsExplainedOnTheLoadingScreen_AndEscapeLeadsToTheMenu()
     {
@@ -94,7 +94,6 @@ public sealed class WayBackWindowTests(ITestOutputHelper output) : IDisposable
         var menuAgain = Tools.WaitUntil(() => game.Lines.Count(l => l == "scene: 1 shown") == 2, ReactTime);
         Assert.True(menuAgain, $"Escape did not lead to the menu:\n{game.Output}");
     }
-
     [WindowFact]
     public void OnTheFullScreenAd_ItsCrossAndADMarkArePlainToSee_MTurnsTheSoundOff_AndEscapeClosesIt()
     {
