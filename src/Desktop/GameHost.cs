@@ -27,7 +27,7 @@ internal sealed class GameHost : IDisposable
     private readonly CursorPainter cursor;
     private int shownScene = -1;
     private bool iconShown;
-    private Task<RasterResult>? icon;
+    private Task<IconSizes>? icon;
 
     private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, TextPainter text)
     {
@@ -255,7 +255,6 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        if (!iconShown && icon is { IsCompletedSuccessfully: true }) icon.Result.Dispose();
         World.Shutdown();
         Pictures.Dispose();
         Text.Dispose();

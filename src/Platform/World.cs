@@ -54,6 +54,7 @@ public sealed class World
     private readonly InterfaceInput interfaceInput;
     private readonly LiveThings liveThings;
     private readonly LayoutBuilder builder;
+    private readonly ScenesAhead ahead;
     private int requestedScene = -1;
 
     // A finger held when the game froze and let go under the panel: the game hears the lift when it goes on.
@@ -64,6 +65,7 @@ public sealed class World
         Services = services;
         Draws = new Random(services.Random.Next());
         builder = new LayoutBuilder(services.Assets, services.Scripts);
+        ahead = new ScenesAhead(services.Assets, services.Scripts);
         interfaceInput = new InterfaceInput(this);
         liveThings = new LiveThings(this, interfaceInput);
         Input.Driver.NextTarget = liveThings.After;
@@ -296,6 +298,9 @@ public sealed class World
 
     internal void RequestScene(int index) => requestedScene = index;
 
+    /// <summary>Starts building scene <paramref name="index"/> in the background, for a load of it to come.</summary>
+    internal void PrepareScene(int index) => ahead.Begin(index);
+
     /// <summary>
     /// After a fault in the middle of a frame: forgets the scene asked for in that frame and loads
     /// <paramref name="index"/> at once. False when even that scene cannot load.
@@ -333,7 +338,7 @@ public sealed class World
         LastLoadFailure = null;
         try
         {
-            built = builder.BuildScene(index);
+            built = ahead.Take(index) ?? builder.BuildScene(index);
         }
         catch (LayoutException e)
         {

@@ -18,37 +18,40 @@ internal static class WindowIcon
     /// <summary>The sizes handed to the window, largest first.</summary>
     public static readonly int[] Sides = [256, 128, 64, 48, 32, 24, 16];
 
-    /// <summary>On any thread: the icon's pixels (premultiplied, as every picture is made), or why not.</summary>
-    public static RasterResult Make(PictureSource source, string assetRoot) =>
-        source.Make(new RasterJob("shell/app-icon", Path.Combine(assetRoot, Picture), Side, Side, Mipmaps: false));
+    /// <summary>
+    /// On any thread: every size of the icon in one block, largest first, in the plain (not
+    /// premultiplied) RGBA the window system wants; or why there is none. The scaling is done here
+    /// so that the window's thread only hands the block over (scaling on it held a frame for 16 ms).
+    /// </summary>
+    public static IconSizes Make(PictureSource source, string assetRoot)
+    {
+        using var made = source.Make(new RasterJob("shell/app-icon", Path.Combine(assetRoot, Picture), Side, Side, Mipmaps: false));
+        if (made.Pixels is not { } pixels) return new IconSizes(null, $"the icon {made.Job.File} could not be read ({made.Error})");
+        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var largest = new SKBitmap();
+        largest.InstallPixels(info, pixels.Data, info.RowBytes);
+        return new IconSizes([.. Sides.SelectMany(side => Straight(largest, side))], null);
+    }
 
     /// <summary>On the window's thread: sets the icon; a missing or broken picture keeps the default icon (logged).</summary>
-    public static unsafe void Apply(RasterResult made, Action<string> log)
+    public static unsafe void Apply(IconSizes icon, Action<string> log)
     {
-        using (made)
+        if (icon.Block is not { } block)
         {
-            if (made.Pixels is not { } pixels)
+            log($"window: {icon.Why}; the window keeps the default icon");
+            return;
+        }
+        var images = stackalloc Image[Sides.Length];
+        fixed (byte* start = block)
+        {
+            var at = start;
+            for (var i = 0; i < Sides.Length; i++)
             {
-                log($"window: the icon {made.Job.File} could not be read ({made.Error}); the window keeps the default icon");
-                return;
+                images[i] = new Image { Data = at, Width = Sides[i], Height = Sides[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                at += Sides[i] * Sides[i] * 4;
             }
-            var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var largest = new SKBitmap();
-            largest.InstallPixels(info, pixels.Data, info.RowBytes);
-            // All sizes in one block, largest first, each in the plain RGBA the window system wants.
-            var all = Sides.SelectMany(side => Straight(largest, side)).ToArray();
-            var images = stackalloc Image[Sides.Length];
-            fixed (byte* block = all)
-            {
-                var at = block;
-                for (var i = 0; i < Sides.Length; i++)
-                {
-                    images[i] = new Image { Data = at, Width = Sides[i], Height = Sides[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    at += Sides[i] * Sides[i] * 4;
-                }
-                // The window system copies the pixels.
-                Raylib.SetWindowIcons(images, Sides.Length);
-            }
+            // The window system copies the pixels.
+            Raylib.SetWindowIcons(images, Sides.Length);
         }
     }
 

@@ -106,6 +106,8 @@ public sealed class LoadingScene : Behaviour
             numText.SetActive(true);
             adsText.SetActive(false);
         }
+        // Built while the bar runs, so the frame that opens it only swaps it in.
+        Scenes.Prepare(sceneIndex);
         isOk = true;
     }
 

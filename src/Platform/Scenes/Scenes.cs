@@ -8,6 +8,9 @@ public static class Scenes
     /// <summary>Asks for scene <paramref name="index"/>; it loads at the end of this frame.</summary>
     public static void Load(int index) => World.Current.RequestScene(index);
 
+    /// <summary>Starts building scene <paramref name="index"/> in the background, so that a later <see cref="Load"/> of it is quick.</summary>
+    public static void Prepare(int index) => World.Current.PrepareScene(index);
+
     /// <summary>Why the last scene load failed; null when it succeeded (or none was tried).</summary>
     public static SceneLoadFailure? LastFailure => World.Current.LastLoadFailure;
 
