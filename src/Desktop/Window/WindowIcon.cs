@@ -30,7 +30,14 @@ internal static class WindowIcon
         var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var largest = new SKBitmap();
         largest.InstallPixels(info, pixels.Data, info.RowBytes);
-        return new IconSizes([.. Sides.SelectMany(side => Straight(largest, side))], null);
+        try
+        {
+            return new IconSizes([.. Sides.SelectMany(side => Straight(largest, side))], null);
+        }
+        catch (InvalidOperationException e)
+        {
+            return new IconSizes(null, e.Message);
+        }
     }
 
     /// <summary>On the window's thread: sets the icon; a missing or broken picture keeps the default icon (logged).</summary>
