@@ -81,7 +81,8 @@ internal sealed class GameHost : IDisposable
         if (!quiet) log.AddSink(Console.WriteLine);
         var device = new DesktopDevice(options.Offline);
         var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
-        // Each thread has its own view of the asset folder: the library caches are not shared.
+        // The picture plan and the world read each layout once between them (the libraries share
+        // what they have read; each keeps its own string tables).
         var pictureAssets = new AssetLibrary(assetRoot);
         var plan = new PicturePlan(new ScenePictures(pictureAssets));
         var typeface = new TaskCompletionSource<TextPainter>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -97,7 +98,7 @@ internal sealed class GameHost : IDisposable
             return cache;
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var game = opening.ContinueWith(
-            t => StartGame(options, new AssetLibrary(assetRoot), log, device, t.Result.OpenSettings(log.Line), sound, tables => MakeTypeface(typeface, assetRoot, log, tables)),
+            t => StartGame(options, pictureAssets.SharingReads(), log, device, t.Result.OpenSettings(log.Line), sound, tables => MakeTypeface(typeface, assetRoot, log, tables)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         openWindow();
         var data = opening.GetAwaiter().GetResult();
@@ -207,7 +208,7 @@ internal sealed class GameHost : IDisposable
         sound.Begin();
         var source = Pictures.Source;
         icon = Task.Run(() => WindowIcon.Make(source, assetRoot));
-        SceneWarming.Start(assetRoot);
+        SceneWarming.Start(World.Assets.SharingReads());
     }
 
     public void Draw()
