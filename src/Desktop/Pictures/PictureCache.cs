@@ -16,7 +16,7 @@ namespace CookingGame.Desktop.Pictures;
 /// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
 /// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
 /// each old texture goes when its new one arrives (their memory is given back to the system once
-/// the last has). No picture is made over the <see cref="PictureBudget"/>: one with too many pixels
+/// the last has; so is what the SVG library held, when it made some of them). No picture is made over the <see cref="PictureBudget"/>: one with too many pixels
 /// is made smaller, one too costly to read is refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
@@ -39,6 +39,7 @@ internal sealed class PictureCache : IDisposable
     private readonly AssetLibrary assets;
     private readonly Action<string> log;
     private readonly IPictureUploader uploader;
+    private readonly Action libraryDone;
     private readonly PictureWorkers workers;
     private readonly UploadRate rate = new();
     private PictureUpload? uploading;
@@ -56,12 +57,17 @@ internal sealed class PictureCache : IDisposable
     // arrived, the memory the old ones held is given back.
     private bool replaced;
 
-    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers)
+    // Pictures the SVG library had made when what it holds was last let go.
+    private int rasterisedAtLetGo;
+
+    /// <param name="libraryDone">Called once the pictures asked for are in and the SVG library made some of them: lets go of what it holds.</param>
+    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers, Action? libraryDone = null)
     {
         this.assets = assets;
         this.log = log;
         this.uploader = uploader;
         this.workers = workers;
+        this.libraryDone = libraryDone ?? (() => { });
         rasterPpu = seenPpu = pixelsPerUnit;
     }
 
@@ -73,7 +79,7 @@ internal sealed class PictureCache : IDisposable
         var disk = new PictureDiskCache(cacheFolder, log);
         var workers = new PictureWorkers(new PictureSource(disk, ShippedPictures.Beside(log)), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
-        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers);
+        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers, SvgRasterizer.LetGo);
     }
 
     /// <summary>Pictures with a texture now.</summary>
@@ -194,9 +200,12 @@ internal sealed class PictureCache : IDisposable
         frame++;
         workers.YieldToFrames();
         Upload(Stopwatch.GetTimestamp() + (long)(budgetMs * Stopwatch.Frequency / 1000));
-        if (replaced && Pending == 0)
+        var rasterised = workers.Source.Rasterised;
+        if ((replaced || rasterised != rasterisedAtLetGo) && Pending == 0)
         {
             replaced = false;
+            if (rasterised != rasterisedAtLetGo) libraryDone();
+            rasterisedAtLetGo = rasterised;
             uploader.Released();
         }
         if (MathF.Abs(ppu - seenPpu) > 0.01f)

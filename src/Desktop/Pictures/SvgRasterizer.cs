@@ -51,6 +51,18 @@ internal static class SvgRasterizer
     /// <summary>Pictures as large as the view (backgrounds, long delivery roads) may exceed the usual cap.</summary>
     public const int MaxViewSizedSide = 8192;
 
+    /// <summary>
+    /// Lets go of what making pictures left behind, once a batch of them is in: Skia's caches, and
+    /// the managed memory the parsed documents took, compacted and given back to the system (a
+    /// resize to a size never seen kept about 19 MB otherwise). The next picture builds what it
+    /// needs again, to the same pixels.
+    /// </summary>
+    public static void LetGo()
+    {
+        SKGraphics.PurgeAllCaches();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     public static RasterResult Rasterize(RasterJob job, byte[] svg)
     {
         if (PictureBudget.FileProblem(svg.Length) is { } tooLarge) return new RasterResult(job, null, tooLarge);

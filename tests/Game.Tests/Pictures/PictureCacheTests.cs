@@ -88,6 +88,31 @@ public class PictureCacheTests
         Assert.Equal(small.Values.Order(), f.Gpu.Alive.Values.Order());
     }
 
+    [Fact]
+    public void WhatTheSvgLibraryHeld_IsLetGoOnceItsPicturesAreIn_AndPicturesMadeAfterwardsAreTheSame()
+    {
+        using var f = new PictureFixture();
+        f.Gpu.KeepsPixels = true;
+        var menu = new ScenePictures(f.Assets).Of(1);
+        f.Cache.Want(menu);
+        Assert.Equal(0, f.LibraryLetGo);
+        f.UploadAll();
+        Assert.Equal(1, f.LibraryLetGo);
+
+        // A size never seen makes every picture with the library again: let go once, when the last is in.
+        Settle(f, PictureFixture.PixelsPerUnit * 3, menu);
+        Assert.Equal(2, f.LibraryLetGo);
+        // Back at the first size the disk cache has them all: the library is not used, nothing to let go.
+        Settle(f, PictureFixture.PixelsPerUnit, menu);
+        Assert.Equal(2, f.LibraryLetGo);
+
+        SvgRasterizer.LetGo();
+        var bg = f.Cache.Get("menu/bg")!;
+        var file = f.Assets.SpriteFile("menu/bg")!;
+        using var again = SvgRasterizer.Rasterize(new RasterJob("menu/bg", file, bg.Width, bg.Height, Mipmaps: false), File.ReadAllBytes(file));
+        Assert.True(again.Pixels!.Base.SequenceEqual(f.Gpu.Texels[bg.TextureId]), "the picture made after the let-go differs");
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(PictureCache.SmallFramesForMipmaps - 1, false)]

@@ -21,7 +21,7 @@ internal sealed class PictureFixture : IDisposable
         Assets = assets ?? GameHarness.Assets;
         Disk = new PictureDiskCache(Folder, Log.Add);
         Source = new PictureSource(Disk, shipped is null ? null : new PictureDiskCache(shipped, Log.Add, readOnly: true));
-        Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4));
+        Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4), () => LibraryLetGo++);
     }
 
     public string Folder { get; }
@@ -37,6 +37,9 @@ internal sealed class PictureFixture : IDisposable
     public PictureCache Cache { get; }
 
     public List<string> Log { get; } = [];
+
+    /// <summary>Times the cache let go of what the SVG library held.</summary>
+    public int LibraryLetGo { get; private set; }
 
     /// <summary>Frames of uploading until nothing is being made any more.</summary>
     public void UploadAll(float? pixelsPerUnit = null, int maxFrames = 5000)
