@@ -10,6 +10,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        // The C allocator's habits before the game starts a thread: each would get a heap of its own.
+        Memory.CHeap.Process.Configure();
         WindowsConsole.AttachToParent();
         var options = CommandLineOptions.Parse(args, out var exitCode);
         if (options is null) return exitCode;
