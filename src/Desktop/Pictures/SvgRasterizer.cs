@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using CookingGame.Desktop.Memory;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -51,21 +53,45 @@ internal static class SvgRasterizer
     /// <summary>Pictures as large as the view (backgrounds, long delivery roads) may exceed the usual cap.</summary>
     public const int MaxViewSizedSide = 8192;
 
+    // The assembly files loaded before the library made its first picture: the others are what it
+    // brought in (its own and the framework's it needs, XML among them).
+    private static HashSet<string>? loadedBefore;
+
     /// <summary>
-    /// Lets go of what making pictures left behind, once a batch of them is in: Skia's caches, and
-    /// the managed memory the parsed documents took, compacted and given back to the system (a
-    /// resize to a size never seen kept about 19 MB otherwise). The next picture builds what it
-    /// needs again, to the same pixels.
+    /// Lets go of what making pictures left behind, once a batch of them is in: Skia's caches, the
+    /// managed memory the parsed documents took (compacted and given back to the system), and the
+    /// resident pages of the assemblies the library brought in (a resize to a size never seen kept
+    /// about 19 MB otherwise). The next picture builds and reads what it needs again, to the same pixels.
     /// </summary>
     public static void LetGo()
     {
         SKGraphics.PurgeAllCaches();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (Volatile.Read(ref loadedBefore) is not { } before) return;
+        var brought = AssemblyFiles();
+        brought.ExceptWith(before);
+        FilePages.Process.LetGo(brought);
+    }
+
+    private static HashSet<string> AssemblyFiles()
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            if (!assembly.IsDynamic && assembly.Location.Length > 0) files.Add(assembly.Location);
+        return files;
     }
 
     public static RasterResult Rasterize(RasterJob job, byte[] svg)
     {
         if (PictureBudget.FileProblem(svg.Length) is { } tooLarge) return new RasterResult(job, null, tooLarge);
+        if (Volatile.Read(ref loadedBefore) is null) Interlocked.CompareExchange(ref loadedBefore, AssemblyFiles(), null);
+        return Draw(job, svg);
+    }
+
+    // Its own method: the library's assemblies load when it is first compiled, after the note above.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static RasterResult Draw(RasterJob job, byte[] svg)
+    {
         PicturePixels? pixels = null;
         try
         {
