@@ -1,6 +1,7 @@
 using CookingGame.Game;
 using CookingGame.Game.Shell;
 using CookingGame.Platform;
+using CookingGame.Platform.Ads;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
 using CookingGame.Platform.Device;
@@ -66,10 +67,12 @@ internal sealed class GameHost : IDisposable
     public bool QuitRequested => Device.QuitRequested || World.Device.QuitRequested;
 
     /// <summary>
-    /// Starts the game. Everything but the window runs beside it: the data folder and its log first
-    /// (so that every line reaches the log file), then at once the loading screen's pictures on
-    /// worker threads and the game's world on another, and the typeface's atlas as soon as the world
-    /// knows the language it shows. The main thread only opens the window
+    /// Starts the game. Everything but the window runs beside it: the data folder and its log, and
+    /// meanwhile what the world reads from the game's own files (its scripts, the house ads, the
+    /// string tables) and the letters' libraries with the Latin typeface; then at once the loading
+    /// screen's pictures on worker threads and the game's world on another, and the typeface's atlas
+    /// as soon as the world knows the language it shows. The log file gets the lines written before
+    /// it opened. The main thread only opens the window
     /// (<paramref name="openWindow"/>); a dark frame shows while anything is still being made. The
     /// sound device opens once the first frame of the game is on screen. Throws
     /// <see cref="StartupException"/> when another copy holds the data folder or the loading screen
@@ -85,8 +88,16 @@ internal sealed class GameHost : IDisposable
         // what they have read; each keeps its own string tables).
         var pictureAssets = new AssetLibrary(assetRoot);
         var plan = new PicturePlan(new ScenePictures(pictureAssets));
+        var worldAssets = pictureAssets.SharingReads();
         var typeface = new TaskCompletionSource<TextPainter>(TaskCreationOptions.RunContinuationsAsynchronously);
         var opening = Task.Run(() => DataFolder.Open(options, log));
+        var reading = Task.Run(() => (Scripts: GameSetup.Scripts(), Ads: GameSetup.HouseAds(worldAssets, log.Line)));
+        var shelf = Task.Run(() =>
+        {
+            var fonts = new FontShelf(assetRoot, log.Line);
+            fonts.Warm(TextPainter.ShippedFont);
+            return fonts;
+        });
         var preparing = opening.ContinueWith(_ =>
         {
             var cache = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
@@ -98,7 +109,11 @@ internal sealed class GameHost : IDisposable
             return cache;
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var game = opening.ContinueWith(
-            t => StartGame(options, pictureAssets.SharingReads(), log, device, t.Result.OpenSettings(log.Line), sound, tables => MakeTypeface(typeface, assetRoot, log, tables)),
+            t =>
+            {
+                var (scripts, ads) = reading.GetAwaiter().GetResult();
+                return StartGame(options, worldAssets, scripts, ads, log, device, t.Result.OpenSettings(log.Line), sound, tables => MakeTypeface(typeface, shelf, tables));
+            },
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         openWindow();
         var data = opening.GetAwaiter().GetResult();
@@ -126,12 +141,12 @@ internal sealed class GameHost : IDisposable
     }
 
     // The words' glyphs follow the language the world starts in; the atlas is made beside the rest of the world.
-    private static void MakeTypeface(TaskCompletionSource<TextPainter> typeface, string assetRoot, GameLog log, StringTables tables) =>
+    private static void MakeTypeface(TaskCompletionSource<TextPainter> typeface, Task<FontShelf> shelf, StringTables tables) =>
         Task.Run(() =>
         {
             try
             {
-                typeface.SetResult(new TextPainter(assetRoot, log.Line, tables));
+                typeface.SetResult(new TextPainter(shelf.GetAwaiter().GetResult(), tables));
             }
             catch (Exception e)
             {
@@ -139,14 +154,14 @@ internal sealed class GameHost : IDisposable
             }
         });
 
-    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound, Action<StringTables> languageShown)
+    private static World StartGame(DesktopOptions options, AssetLibrary assets, ScriptCatalog scripts, HouseAdNetwork ads, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound, Action<StringTables> languageShown)
     {
         var services = new WorldServices(
             assets,
-            GameSetup.Scripts(),
+            scripts,
             settings,
             sound,
-            GameSetup.HouseAds(assets, log.Line),
+            ads,
             new DeviceService(device, log.Line),
             log,
             options.Seed is { } seed ? new Random(seed) : new Random())
