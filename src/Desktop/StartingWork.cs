@@ -76,7 +76,7 @@ internal sealed class StartingWork
             // the loading screen first shows its pictures kept at another size, scaled, rather than
             // wait for the SVG library; the sharp ones and the next scene's follow that frame.
             cache.StandIns = true;
-            cache.Want(work.Plan.FirstFrame(PicturePlan.LoadingIndex));
+            cache.WantFirstFrame([.. work.Plan.FirstFrame(PicturePlan.LoadingIndex)]);
             return cache;
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         work.Game = opening.ContinueWith(
