@@ -49,6 +49,7 @@ public static class Program
         }
         finally
         {
+            DisplayCheck.Release();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
     }
