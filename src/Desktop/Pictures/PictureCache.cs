@@ -16,9 +16,8 @@ namespace CookingGame.Desktop.Pictures;
 /// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
 /// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
 /// each old texture goes when its new one arrives (their memory is given back to the system once
-/// the last has; so is what the SVG library held, when it made some of them). No picture is made
-/// over the <see cref="PictureBudget"/>: one with too many pixels is made smaller, one too costly
-/// to read is refused; both are logged.
+/// the last has; so is what the SVG library held, when it made some of them). No picture is made over the <see cref="PictureBudget"/>: one with too many pixels
+/// is made smaller, one too costly to read is refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {
@@ -308,7 +307,7 @@ internal sealed class PictureCache : IDisposable
         if (r > 1.3f && p.Boost < 64)
         {
             var (before, boost) = (p.Width, p.Boost);
-            p.Boost *= MathF.Min(SharperStep(r), 8f);
+            p.Boost *= MathF.Min(r * 1.2f, 8f);
             if (Job(p) is { } job && job.Width > before) Ask(p, job);
             else p.Boost = boost; // already as large as a picture may be made
             return;
@@ -321,14 +320,6 @@ internal sealed class PictureCache : IDisposable
         p.NeedsMipmaps = true;
         Ask(p);
     }
-
-    /// <summary>
-    /// How much sharper a copy drawn <paramref name="r"/> times its pixels is made: a little more than
-    /// that, in steps of the fourth root of two, so that the size does not hang on the frame the
-    /// growth was seen in (a tween's) and the next run finds the copy in the disk cache instead of
-    /// loading the SVG library for it.
-    /// </summary>
-    private static float SharperStep(float r) => MathF.Pow(2, MathF.Ceiling(4 * MathF.Log2(r * 1.05f)) / 4);
 
     private bool Ask(Picture p) => Job(p) is { } job && Ask(p, job);
 

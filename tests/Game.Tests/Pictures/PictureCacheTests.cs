@@ -165,21 +165,6 @@ public class PictureCacheTests
         Assert.Single(f.Gpu.Alive);
     }
 
-    [Fact]
-    public void APictureDrawnLarger_GetsTheSameSharperCopy_WhicheverFrameItsGrowthIsSeenIn()
-    {
-        var widths = new[] { 2.05f, 2.15f }.Select(scale =>
-        {
-            using var f = new PictureFixture();
-            var p = f.Cache.Get("ui/btn-play")!;
-            f.Cache.Drawn(p, p.Width * scale, p.Height * scale);
-            f.UploadAll();
-            return p.Width;
-        });
-
-        Assert.Single(widths.Distinct());
-    }
-
     /// <summary>
     /// Frames at a new window scale until the pictures are made for it: as in the window, the cache
     /// hears of the scale, then each picture with a texture is drawn at its size in the new window.
