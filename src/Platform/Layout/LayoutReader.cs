@@ -52,7 +52,7 @@ internal static class LayoutReader
                 case "position": node.Position = at.Vec3(v, "position", LayoutRanges.Distance); break;
                 case "rotation": node.Rotation = at.Rotation(v); break;
                 case "scale": node.Scale = at.Scale(v); break;
-                case "grows": node.Grows = at.Number(v, "grows", LayoutRanges.Size); break;
+                case "grows": node.Grows = MathF.Abs(at.Number(v, "grows", LayoutRanges.Scale)); break;
                 case "sprite": node.Sprite = ReadSprite(v, at); break;
                 case "collider": node.Collider = ReadCollider(v, at); break;
                 case "body": node.Body = ReadBody(v, at); break;
