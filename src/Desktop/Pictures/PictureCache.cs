@@ -311,7 +311,7 @@ internal sealed class PictureCache : IDisposable
     /// <summary>
     /// How large the scene will draw the picture, known ahead from its layouts: it is made that
     /// sharp, or with mipmaps, from the start (and again now if its copy is not), rather than once
-    /// it has been seen in play; a picture that only grows from small is not given mipmaps for it.
+    /// it has been seen in play; a picture that is small only while it grows in is not given mipmaps for it.
     /// </summary>
     public void Expect(string name, PictureDraw draw)
     {
@@ -319,7 +319,8 @@ internal sealed class PictureCache : IDisposable
         var before = (p.Boost, p.NeedsMipmaps);
         if (draw.Largest > SharperAbove) p.Boost = MathF.Max(p.Boost, MathF.Min(draw.Largest, 64));
         p.NeedsMipmaps |= draw.DrawnSmall;
-        p.Grows = draw.Grows && !draw.DrawnSmall;
+        // Small only on its way in: at its largest it is drawn at more than the small share of its pixels.
+        p.Grows = draw.Grows && !draw.DrawnSmall && draw.Largest / p.Boost >= PictureDraw.SmallShare;
         if ((p.Boost, p.NeedsMipmaps) != before && (p.Loaded || p.Request is not null) && wanted.Contains(name)) Ask(p);
     }
 

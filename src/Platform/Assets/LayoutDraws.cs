@@ -72,12 +72,18 @@ internal sealed class LayoutDraws(AssetLibrary assets)
         return node;
     }
 
+    /// <summary>
+    /// An object's picture: its scale chain at its largest, times its draw size over the picture's
+    /// own where that is smaller (a picture stretched larger is mostly one colour, a backdrop, and
+    /// is never made larger for it). Never counted as drawn small: code grows many objects from
+    /// a tiny layout scale (the kitchens' items), which a layout does not show.
+    /// </summary>
     private void AddObject(string picture, Vector2? size, float largest, bool grows)
     {
         var natural = assets.SpriteSize(picture);
         var share = 1f;
-        if (size is { } drawn && natural is { X: > 0, Y: > 0 } own) share = MathF.Max(drawn.X / own.X, drawn.Y / own.Y);
-        Add(picture, new PictureDraw(share * largest, grows, share * largest < PictureDraw.SmallShare));
+        if (size is { } drawn && natural is { X: > 0, Y: > 0 } own) share = MathF.Min(1, MathF.Max(drawn.X / own.X, drawn.Y / own.Y));
+        Add(picture, new PictureDraw(share * largest, grows, DrawnSmall: false));
     }
 
     private void AddParticles(Particles.ParticleEffectDef effect)

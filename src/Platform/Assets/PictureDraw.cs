@@ -6,10 +6,10 @@ namespace CookingGame.Platform.Assets;
 /// </summary>
 /// <param name="Largest">The most any object or particle draws it at: the objects' scales along their
 /// parents as far as their animation clips and the code's growth ("grows") take them, times the draw
-/// size over the picture's own.</param>
+/// size over the picture's own where that is smaller.</param>
 /// <param name="Grows">Some object showing it grows in play (a clip or the code scales it above its layout's scale).</param>
-/// <param name="DrawnSmall">Some use keeps it well below its own size: an object that never reaches
-/// <see cref="SmallShare"/>, or a particle that starts or ends below it.</param>
+/// <param name="DrawnSmall">A particle effect draws it well below its own size (its particles start
+/// or end below <see cref="SmallShare"/> of it): it wants mipmaps.</param>
 public readonly record struct PictureDraw(float Largest, bool Grows, bool DrawnSmall)
 {
     /// <summary>Below this share of its own size a picture is drawn small (it wants mipmaps).</summary>
