@@ -24,7 +24,7 @@ internal sealed class DataFolder : IDisposable
         TryMake(System.IO.Path.GetDirectoryName(logFile)!);
         GameFolders.MoveOldLog(options.DataDir, logFile, Console.Error.WriteLine);
         Log = new FileLogSink(logFile, Console.Error.WriteLine, $"{GameSetup.Title} {Version}");
-        log.AddSink(Log.Write);
+        log.AddSink(Log.Write, withEarlier: true);
     }
 
     public string Path { get; }

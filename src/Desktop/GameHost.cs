@@ -1,6 +1,7 @@
 using CookingGame.Game;
 using CookingGame.Game.Shell;
 using CookingGame.Platform;
+using CookingGame.Platform.Ads;
 using CookingGame.Platform.Assets;
 using CookingGame.Platform.Audio;
 using CookingGame.Platform.Device;
@@ -66,10 +67,8 @@ internal sealed class GameHost : IDisposable
     public bool QuitRequested => Device.QuitRequested || World.Device.QuitRequested;
 
     /// <summary>
-    /// Starts the game. Everything but the window runs beside it: the data folder and its log first
-    /// (so that every line reaches the log file), then at once the loading screen's pictures on
-    /// worker threads and the game's world on another, and the typeface's atlas as soon as the world
-    /// knows the language it shows. The main thread only opens the window
+    /// Starts the game. Everything but the window runs beside it (<see cref="StartingWork"/>); the
+    /// main thread only opens the window
     /// (<paramref name="openWindow"/>); a dark frame shows while anything is still being made. The
     /// sound device opens once the first frame of the game is on screen. Throws
     /// <see cref="StartupException"/> when another copy holds the data folder or the loading screen
@@ -77,41 +76,21 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
     {
-        var log = new GameLog();
-        if (!quiet) log.AddSink(Console.WriteLine);
-        var device = new DesktopDevice(options.Offline);
-        var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
-        // The picture plan and the world read each layout once between them (the libraries share
-        // what they have read; each keeps its own string tables).
-        var pictureAssets = new AssetLibrary(assetRoot);
-        var plan = new PicturePlan(new ScenePictures(pictureAssets));
-        var typeface = new TaskCompletionSource<TextPainter>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var opening = Task.Run(() => DataFolder.Open(options, log));
-        var preparing = opening.ContinueWith(_ =>
-        {
-            var cache = PictureCache.ForWindow(pictureAssets, log.Line, PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
-            // Only what the first frame draws is made before it. At a window size not seen before,
-            // the loading screen first shows its pictures kept at another size, scaled, rather than
-            // wait for the SVG library; the sharp ones and the next scene's follow that frame.
-            cache.StandIns = true;
-            cache.Want(plan.FirstFrame(PicturePlan.LoadingIndex));
-            return cache;
-        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        var game = opening.ContinueWith(
-            t => StartGame(options, pictureAssets.SharingReads(), log, device, t.Result.OpenSettings(log.Line), sound, tables => MakeTypeface(typeface, assetRoot, log, tables)),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        // Even the start-up work's own setting up runs beside the window, which opens at once.
+        var starting = Task.Run(() => StartingWork.Begin(options, assetRoot, quiet));
         openWindow();
-        var data = opening.GetAwaiter().GetResult();
-        var pictures = preparing.GetAwaiter().GetResult();
+        var work = starting.GetAwaiter().GetResult();
+        var data = work.Opening.GetAwaiter().GetResult();
+        var pictures = work.Preparing.GetAwaiter().GetResult();
         // A dark frame while the first frame waits for something slow: the world, the letters, or a
         // picture the SVG library has to make. None when the rest comes from the disk at once: the
         // frame would only hold the loading screen back.
-        var blank = !game.IsCompleted;
+        var blank = !work.Game.IsCompleted;
         if (blank) GameWindow.DrawBlank();
         World world;
         try
         {
-            world = game.GetAwaiter().GetResult();
+            world = work.Game.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
@@ -119,49 +98,11 @@ internal sealed class GameHost : IDisposable
             pictures.Dispose();
             throw;
         }
-        if (!blank && (!typeface.Task.IsCompleted || (pictures.Source.NeededTheLibrary && !pictures.Made(plan.FirstFrame(PicturePlan.LoadingIndex))))) GameWindow.DrawBlank();
-        var host = new GameHost(log, data, device, sound, world, pictures, plan, assetRoot, typeface.Task.GetAwaiter().GetResult());
+        var firstPictures = work.Plan.FirstFrame(PicturePlan.LoadingIndex);
+        if (!blank && (!work.Typeface.IsCompleted || (pictures.Source.NeededTheLibrary && !pictures.Made(firstPictures)))) GameWindow.DrawBlank();
+        var host = new GameHost(work.Log, data, work.Device, work.Sound, world, pictures, work.Plan, assetRoot, work.Typeface.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         return host;
-    }
-
-    // The words' glyphs follow the language the world starts in; the atlas is made beside the rest of the world.
-    private static void MakeTypeface(TaskCompletionSource<TextPainter> typeface, string assetRoot, GameLog log, StringTables tables) =>
-        Task.Run(() =>
-        {
-            try
-            {
-                typeface.SetResult(new TextPainter(assetRoot, log.Line, tables));
-            }
-            catch (Exception e)
-            {
-                typeface.SetException(e);
-            }
-        });
-
-    private static World StartGame(DesktopOptions options, AssetLibrary assets, GameLog log, DesktopDevice device, SettingsStore settings, SoundDeviceOpening sound, Action<StringTables> languageShown)
-    {
-        var services = new WorldServices(
-            assets,
-            GameSetup.Scripts(),
-            settings,
-            sound,
-            GameSetup.HouseAds(assets, log.Line),
-            new DeviceService(device, log.Line),
-            log,
-            options.Seed is { } seed ? new Random(seed) : new Random())
-        {
-            SystemLanguage = SystemLanguage.Find(),
-        };
-        try
-        {
-            return GameSetup.Start(services, languageShown);
-        }
-        catch (InvalidOperationException e)
-        {
-            sound.Dispose();
-            throw new StartupException($"the loading screen could not be built ({e.Message})");
-        }
     }
 
     /// <summary>One frame: input, the game's step, pictures that finished, drawing.</summary>

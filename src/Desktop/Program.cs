@@ -47,6 +47,7 @@ public static class Program
         }
         finally
         {
+            DisplayCheck.Release();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
     }

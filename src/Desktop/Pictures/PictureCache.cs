@@ -168,6 +168,13 @@ internal sealed class PictureCache : IDisposable
             if (!p.Loaded && !p.Failed && p.Request is null) Ask(p);
     }
 
+    /// <summary>The first frame's pictures: asked for as <see cref="Want"/> does, and all made at once, side by side with the window's opening.</summary>
+    public void WantFirstFrame(IReadOnlyCollection<string> names)
+    {
+        workers.MoreWaiting(names.Count - 1);
+        Want(names);
+    }
+
     /// <summary>True when none of these pictures waits for a worker: each has its texture, has been made, or cannot be.</summary>
     public bool Made(IEnumerable<string> names)
     {
@@ -267,7 +274,7 @@ internal sealed class PictureCache : IDisposable
         if (p.Request is null && !Ask(p)) return null;
         var request = p.Request!;
         var made = workers.MakeNow(request);
-        if (made is not null && Begin(p, request, made) is { } upload) UploadNow(upload);
+        if (made is not null && Begin(p, request, made, drawnNow: true) is { } upload) UploadNow(upload);
         return p.Loaded ? p : null;
     }
 
@@ -384,7 +391,7 @@ internal sealed class PictureCache : IDisposable
     private bool Outdated(Picture p, PictureRequest request) => p.Request != request || !wanted.Contains(p.Name);
 
     /// <summary>A made picture's new texture, its rows still to be sent; null when it is outdated or failed.</summary>
-    private PictureUpload? Begin(Picture p, PictureRequest request, RasterResult made)
+    private PictureUpload? Begin(Picture p, PictureRequest request, RasterResult made, bool drawnNow = false)
     {
         if (Outdated(p, request) || made.Pixels is not { } pixels)
         {
@@ -396,7 +403,9 @@ internal sealed class PictureCache : IDisposable
             }
             return null;
         }
-        var texture = uploader.Create(pixels, withPixels: PictureUpload.Whole(pixels));
+        // A picture drawn in this very frame goes up in one call: its texture is made with its pixels.
+        var whole = drawnNow || PictureUpload.Whole(pixels);
+        var texture = uploader.Create(pixels, withPixels: whole);
         if (texture == 0)
         {
             made.Dispose();
@@ -404,7 +413,7 @@ internal sealed class PictureCache : IDisposable
             Fail(p, "the GPU refused the texture");
             return null;
         }
-        return new PictureUpload(p, request, made, texture);
+        return new PictureUpload(p, request, made, texture, whole);
     }
 
     /// <summary>Every row is up: the picture draws its new texture, and the old one goes.</summary>

@@ -8,13 +8,13 @@ namespace CookingGame.Desktop.Pictures;
 /// Until its last row is up the picture draws its old texture, or nothing. A picture with mipmap
 /// levels goes up whole: those are pictures drawn small, and their levels go in one call.
 /// </summary>
-internal sealed class PictureUpload(Picture picture, PictureRequest request, RasterResult made, uint texture) : IDisposable
+internal sealed class PictureUpload(Picture picture, PictureRequest request, RasterResult made, uint texture, bool sentWhole) : IDisposable
 {
     /// <summary>The fewest rows sent at once: smaller strips would cost more in calls than they save.</summary>
     public const int MinRows = 16;
 
     private readonly PicturePixels pixels = made.Pixels!;
-    private int nextRow = Whole(made.Pixels!) ? made.Pixels!.Height : 0;
+    private int nextRow = sentWhole ? made.Pixels!.Height : 0;
 
     public Picture Picture { get; } = picture;
 

@@ -49,6 +49,8 @@ internal sealed class PictureWorkers : IDisposable
     private readonly Thread[] threads;
     private volatile bool stopping;
     private volatile bool yieldToFrames;
+    // Slots lent for the first frame's pictures: each is kept back as a result is taken, until none is left.
+    private int lent;
 
     public PictureWorkers(PictureSource source, int threads, int waitingResults)
     {
@@ -73,12 +75,33 @@ internal sealed class PictureWorkers : IDisposable
         work.Release();
     }
 
+    /// <summary>
+    /// Lets <paramref name="count"/> more made pictures wait for their upload, until they are taken:
+    /// the first frame's, all made while the window opens instead of one by one as the frame draws.
+    /// </summary>
+    public void MoreWaiting(int count)
+    {
+        if (count <= 0) return;
+        Interlocked.Add(ref lent, count);
+        slots.Release(count);
+    }
+
     /// <summary>A request a worker has finished, in the order they finished; null when none is waiting.</summary>
     public PictureRequest? TakeFinished()
     {
         if (!finished.TryDequeue(out var request)) return null;
-        slots.Release();
+        if (!KeepLentSlot()) slots.Release();
         return request;
+    }
+
+    private bool KeepLentSlot()
+    {
+        while (true)
+        {
+            var left = Volatile.Read(ref lent);
+            if (left == 0) return false;
+            if (Interlocked.CompareExchange(ref lent, left - 1, left) == left) return true;
+        }
     }
 
     /// <summary>Makes the request's picture on this thread if no worker has started it, else waits for the worker.</summary>

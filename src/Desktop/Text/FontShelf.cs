@@ -29,6 +29,9 @@ internal sealed class FontShelf(string assetRoot, Action<string> log) : IDisposa
         });
     }
 
+    /// <summary>Reads one shipped typeface ahead (and with it the letters' libraries), before a language asks for it.</summary>
+    public void Warm(string font) => Shipped(font);
+
     private Typeface? Shipped(string font)
     {
         if (loaded.TryGetValue(font, out var known)) return known;

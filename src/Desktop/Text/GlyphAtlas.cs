@@ -15,8 +15,21 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 4;
 
     private readonly Dictionary<(Typeface, ushort), GlyphBitmap?> rendered = [];
-    private Dictionary<(Typeface, ushort), Rectangle> packed = [];
-    private Dictionary<(Typeface, ushort), Rectangle> uploaded = [];
+    // Places are kept in objects, not as values of their own: the dictionaries then share the
+    // compiled code of the one above, which the first texts have already run (compiling another
+    // dictionary's code held the start back).
+    private Dictionary<(Typeface, ushort), GlyphPlace> packed = [];
+    private Dictionary<(Typeface, ushort), GlyphPlace> uploaded = [];
+
+    /// <summary>Where a glyph's pixels lie in the texture.</summary>
+    private sealed class GlyphPlace((Typeface, ushort) key, GlyphBitmap bitmap)
+    {
+        public (Typeface, ushort) Key { get; } = key;
+
+        public GlyphBitmap Bitmap { get; } = bitmap;
+
+        public Rectangle Source { get; set; }
+    }
     private Image image;
     private Texture2D texture;
     private bool changed;
@@ -41,31 +54,45 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         if (!changed) return;
         if (image.Data != null) Raylib.UnloadImage(image);
-        var glyphs = rendered.Where(p => p.Value is not null).OrderByDescending(p => p.Value!.Height).ThenBy(p => p.Key.Item2).ToList();
-        var area = glyphs.Sum(p => (long)(p.Value!.Width + Padding * 2) * (p.Value.Height + Padding * 2));
+        var glyphs = new List<GlyphPlace>(rendered.Count);
+        long area = 0;
+        foreach (var (key, bitmap) in rendered)
+        {
+            if (bitmap is null) continue;
+            glyphs.Add(new GlyphPlace(key, bitmap));
+            area += (long)(bitmap.Width + Padding * 2) * (bitmap.Height + Padding * 2);
+        }
+        glyphs.Sort(TallestFirst);
         var width = 256;
         while ((long)width * width < area * 1.3) width *= 2;
         // Shelves: glyphs of falling height left to right, a new shelf when a row is full.
-        var places = new Dictionary<(Typeface, ushort), Rectangle>();
+        var places = new Dictionary<(Typeface, ushort), GlyphPlace>(glyphs.Count);
         int x = 0, y = 0, shelf = 0;
-        foreach (var (key, g) in glyphs)
+        foreach (var glyph in glyphs)
         {
-            int w = g!.Width + Padding * 2, h = g.Height + Padding * 2;
+            var g = glyph.Bitmap;
+            int w = g.Width + Padding * 2, h = g.Height + Padding * 2;
             if (x + w > width)
             {
                 x = 0;
                 y += shelf;
                 shelf = 0;
             }
-            places[key] = new Rectangle(x + Padding, y + Padding, g.Width, g.Height);
+            glyph.Source = new Rectangle(x + Padding, y + Padding, g.Width, g.Height);
+            places[glyph.Key] = glyph;
             x += w;
             shelf = Math.Max(shelf, h);
         }
         var height = Math.Max(4, (y + shelf + 3) / 4 * 4);
-        image = WithMipmaps(width, height, places, glyphs.ToDictionary(p => p.Key, p => p.Value!));
+        image = WithMipmaps(width, height, glyphs);
         packed = places;
         changed = false;
     }
+
+    private static readonly Comparison<GlyphPlace> TallestFirst = (a, b) =>
+        a.Bitmap.Height != b.Bitmap.Height ? b.Bitmap.Height.CompareTo(a.Bitmap.Height)
+        : a.Key.Item2 != b.Key.Item2 ? a.Key.Item2.CompareTo(b.Key.Item2)
+        : string.CompareOrdinal(a.Key.Item1.Path, b.Key.Item1.Path);
 
     /// <summary>On the window's thread: the packed pixels become the texture drawn from.</summary>
     public void Upload()
@@ -84,7 +111,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Draws one glyph whose pen lies <paramref name="pen"/> pixels from the centre, turned with the text about it.</summary>
     public void Draw(PlacedGlyph glyph, Vector2 centre, Vector2 pen, float pixels, float degrees, Color color)
     {
-        if (!uploaded.TryGetValue((glyph.Face, glyph.Glyph), out var source) || rendered[(glyph.Face, glyph.Glyph)] is not { } g) return;
+        if (!uploaded.TryGetValue((glyph.Face, glyph.Glyph), out var place)) return;
+        var (g, source) = (place.Bitmap, place.Source);
         var k = pixels / Typeface.GlyphPixels;
         var corner = pen + new Vector2(g.Left, g.Top) * k;
         var dest = new Rectangle(centre.X, centre.Y, source.Width * k, source.Height * k);
@@ -95,7 +123,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// The atlas (grey and alpha, two bytes a pixel: white letters whose alpha is their coverage)
     /// followed by each smaller level, every pixel the average of the four under it.
     /// </summary>
-    private static Image WithMipmaps(int w0, int h0, Dictionary<(Typeface, ushort), Rectangle> places, Dictionary<(Typeface, ushort), GlyphBitmap> glyphs)
+    private static Image WithMipmaps(int w0, int h0, List<GlyphPlace> glyphs)
     {
         const int bytesPerPixel = 2;
         var levels = Pictures.PicturePixels.LevelsFor(w0, h0);
@@ -103,9 +131,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var data = (byte*)Raylib.MemAlloc((uint)total);
         new Span<byte>(data, (int)total).Clear();
         for (long i = 0; i < (long)w0 * h0; i++) data[i * 2] = 255;
-        foreach (var (key, place) in places)
+        foreach (var glyph in glyphs)
         {
-            var g = glyphs[key];
+            var (g, place) = (glyph.Bitmap, glyph.Source);
             for (var row = 0; row < g.Height; row++)
             {
                 var dst = data + (((long)place.Y + row) * w0 + (long)place.X) * bytesPerPixel;

@@ -26,9 +26,15 @@ internal sealed class TextPainter : IDisposable
     public const string ShippedFont = "fonts/Quicksand-Bold.ttf";
 
     public TextPainter(string assetRoot, Action<string> log, StringTables tables)
+        : this(new FontShelf(assetRoot, log), tables)
+    {
+    }
+
+    /// <summary>Draws in the typefaces of <paramref name="shelf"/>, which the painter owns from now on.</summary>
+    public TextPainter(FontShelf shelf, StringTables tables)
     {
         this.tables = tables;
-        shelf = new FontShelf(assetRoot, log);
+        this.shelf = shelf;
         faces = FacesShown();
         atlas.Pack();
     }

@@ -13,15 +13,18 @@ internal static partial class DisplayCheck
     public const string NoDisplayMessage =
         "Pizza Burger Chef: no display found (DISPLAY is not set or the X server cannot be reached); this game needs a graphical desktop";
 
+    // The check's connection stays open until the window has its own: an X server that loses its
+    // last client resets itself (Xvfb does, and a bare X session), and the window's setup would
+    // then wait for that reset (40 ms measured under Xvfb).
+    private static IntPtr held;
+
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux()) return true;
         try
         {
-            var display = Xlib.XOpenDisplay(null);
-            if (display == IntPtr.Zero) return false;
-            Xlib.XCloseDisplay(display);
-            return true;
+            if (held == IntPtr.Zero) held = Xlib.XOpenDisplay(null);
+            return held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -29,5 +32,11 @@ internal static partial class DisplayCheck
         }
     }
 
-
+    /// <summary>Closes the check's connection, once the window is open (or will not be).</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        Xlib.XCloseDisplay(held);
+        held = IntPtr.Zero;
+    }
 }

@@ -17,6 +17,7 @@ internal static class GameWindow
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, GameSetup.Title);
+        DisplayCheck.Release();
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(GameSetup.SmallestWindowWidth, GameSetup.SmallestWindowHeight);

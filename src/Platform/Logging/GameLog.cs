@@ -14,9 +14,18 @@ public sealed class GameLog
     /// <summary>Every line written in this world, in order (kept for tests and the benchmark).</summary>
     public IReadOnlyList<string> Lines => recent;
 
-    public void AddSink(Action<string> sink)
+    /// <summary>
+    /// Every line from now on goes to <paramref name="sink"/> too; with <paramref name="withEarlier"/>
+    /// it is handed the lines written before it came first (the log file opens beside other start-up work).
+    /// </summary>
+    public void AddSink(Action<string> sink, bool withEarlier = false)
     {
-        lock (writing) sinks.Add(sink);
+        lock (writing)
+        {
+            if (withEarlier)
+                foreach (var line in recent) sink(line);
+            sinks.Add(sink);
+        }
     }
 
     public void Line(string text)

@@ -79,12 +79,26 @@ public sealed class DataFolderWindowTests(ITestOutputHelper output) : IDisposabl
 
         AwaitMenu(second);
         Assert.Contains(second.Lines, l => l.StartsWith("log: ", StringComparison.Ordinal) && l.Contains("is not a regular file (a pipe, a device or a socket)", StringComparison.Ordinal));
-        // Every pipe the start came to was removed and the picture made and kept again.
-        var mended = entries.Where(e => second.Lines.Any(l => l.StartsWith($"picture cache: {e} ignored (it is not a regular file", StringComparison.Ordinal))).ToList();
-        Assert.NotEmpty(mended);
-        Assert.All(mended, e => Assert.Equal(DiskFiles.Kind.RegularFile, DiskFiles.KindOf(e)));
+        // Every pipe the start came to was removed and the picture made and kept again, at that size
+        // (a pipe met while looking for a stand-in may have held the copy with mipmaps, or the one
+        // without, of a size the game then makes in the other form).
+        var met = entries.Where(e => second.Lines.Any(l => l.StartsWith($"picture cache: {e} ignored (it is not a regular file", StringComparison.Ordinal))).ToList();
+        Assert.NotEmpty(met);
+        bool Kept(string e) => DiskFiles.KindOf(e) == DiskFiles.Kind.RegularFile || DiskFiles.KindOf(OtherForm(e)) == DiskFiles.Kind.RegularFile;
+        // Pictures are made again on worker threads: a later scene's may still be on its way.
+        Tools.WaitUntil(() => met.All(Kept), ReactTime, everyMs: 100);
+        var notKept = met.Where(e => !Kept(e)).Select(e => $"{Path.GetFileName(e)} ({DiskFiles.KindOf(e)})").ToList();
+        Assert.True(notKept.Count == 0, $"not made and kept again: {string.Join(", ", notKept)}\n{second.Output}");
         WindowOf(second).Close();
         Assert.Equal(0, second.WaitForExit(ReactTime) ?? throw new Xunit.Sdk.XunitException($"the game still runs after its window was closed:\n{second.Output}"));
+    }
+
+    /// <summary>The entry of the same picture and size with mipmaps when this one has none, and the other way.</summary>
+    private static string OtherForm(string entry)
+    {
+        var name = Path.GetFileNameWithoutExtension(entry);
+        var other = name.EndsWith('m') ? name[..^1] : name + "m";
+        return Path.Combine(Path.GetDirectoryName(entry)!, other + ".pix");
     }
 
     [WindowFact]

@@ -64,7 +64,18 @@ public sealed class TypefaceWindowTests(ITestOutputHelper output) : IDisposable
         var said = game.Lines.Where(l => l.StartsWith("text: ", StringComparison.Ordinal)).ToList();
         if (logged is null) Assert.Empty(said);
         else Assert.Contains(said, l => l.Contains(Typeface, StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
+        // The typeface is read while the log file opens: the file still gets the line.
+        if (logged is not null) Assert.Contains(LogFileLines(dataDir), l => l.Contains(Typeface, StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
         Assert.False(game.HasExited, $"the game ended:\n{game.Output}");
+    }
+
+    private static List<string> LogFileLines(string dataDir)
+    {
+        using var file = new FileStream(Path.Combine(dataDir, "log.txt"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(file);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return lines;
     }
 
     /// <summary>Where the menu's "Rate us" label lies, in world units, as the game builds the menu.</summary>
