@@ -61,15 +61,18 @@ internal sealed class LayoutDraws(AssetLibrary assets)
         }
     }
 
+    /// <summary>The node a clip's track animates: "" the animated one, else a path of child names under it.</summary>
     private static NodeDef? Find(NodeDef node, string path)
     {
         if (path.Length == 0) return node;
+        var found = node;
         foreach (var name in path.Split('/'))
         {
-            node = node.Children.FirstOrDefault(c => c.Name == name)!;
-            if (node is null) return null;
+            var child = found.Children.FirstOrDefault(c => c.Name == name);
+            if (child is null) return null;
+            found = child;
         }
-        return node;
+        return found;
     }
 
     /// <summary>
