@@ -11,18 +11,13 @@ namespace CookingGame.Desktop;
 /// first frame is on screen. The runtime then has compiled the builder's and the scripts' code, and
 /// read the layouts and the scripts' layout rules, before the player opens a scene, so the frame that
 /// first opens a kitchen is not also the one that prepares all that (it took that frame from about
-/// 25 to 10 ms). Then it binds the native calls (<see cref="Window.NativeCalls"/>).
+/// 25 to 10 ms).
 /// </summary>
 internal static class SceneWarming
 {
     public static void Start(AssetLibrary assets)
     {
-        var thread = new Thread(() =>
-        {
-            BuildAll(assets);
-            // The native calls too, so that none is bound the first time a scene makes it.
-            Window.NativeCalls.BindAll();
-        }) { IsBackground = true, Name = "scene warming" };
+        var thread = new Thread(() => BuildAll(assets)) { IsBackground = true, Name = "scene warming" };
         thread.Start();
     }
 

@@ -54,6 +54,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
         }
         var device = new RaylibSoundDevice(log);
         device.FindAll(soundFolder);
+        device.CallEachOnce();
         device.StartFeeding();
         return device;
     }
@@ -69,6 +70,30 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
             slots[name] = new Sound[CopiesPerClip];
         }
         clips.EnsureCapacity(files.Count);
+    }
+
+    /// <summary>
+    /// Makes each call a one-shot makes, once, here on the opening thread and silently: the first
+    /// time the game's precompiled code calls into raylib it binds the call, and that allocates
+    /// (40 bytes a call; the order screen's first fanfare took 240 bytes from its steady frames).
+    /// A real clip for the calls that need one (the shortest), no sound for the rest.
+    /// </summary>
+    private void CallEachOnce()
+    {
+        if (files.Count == 0) return;
+        var shortest = files.MinBy(f => new FileInfo(f.Value).Length).Key;
+        var sound = LoadSound(shortest);
+        if (Raylib.IsSoundValid(sound))
+        {
+            Raylib.UnloadSoundAlias(Raylib.LoadSoundAlias(sound));
+            Raylib.UnloadSound(sound);
+        }
+        // Harmless on a sound that holds nothing.
+        Sound none = default;
+        Raylib.SetSoundVolume(none, 0);
+        Raylib.PlaySound(none);
+        _ = Raylib.IsSoundPlaying(none);
+        Raylib.StopSound(none);
     }
 
     private unsafe Sound LoadSound(string name)
