@@ -1,14 +1,8 @@
 using CookingGame.Game;
 using CookingGame.Game.Shell;
 using CookingGame.Platform;
-using CookingGame.Platform.Ads;
-using CookingGame.Platform.Assets;
-using CookingGame.Platform.Audio;
-using CookingGame.Platform.Device;
 using CookingGame.Platform.Logging;
 using CookingGame.Platform.Rendering;
-using CookingGame.Platform.Settings;
-using CookingGame.Platform.Text;
 using Raylib_cs;
 
 namespace CookingGame.Desktop;

@@ -1,4 +1,3 @@
-using CookingGame.Desktop.Text;
 using CookingGame.Game;
 using CookingGame.Platform;
 using CookingGame.Platform.Ads;
