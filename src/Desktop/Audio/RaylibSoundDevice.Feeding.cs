@@ -11,7 +11,9 @@ internal sealed partial class RaylibSoundDevice
     /// <summary>Milliseconds between two feeds: far shorter than a stream's buffer lasts.</summary>
     private const int FeedMs = 5;
 
-    private readonly Lock feeding = new();
+    // A plain object, not a Lock: a Lock allocates on the managed heap each time the two threads
+    // meet at it, a monitor does not.
+    private readonly object feeding = new();
     private Thread? feeder;
     private volatile bool closing;
 

@@ -17,6 +17,11 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
 
     private readonly Dictionary<string, Sound[]> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+
+    // Made once for every clip when the device opens, so that decoding one the first time it plays
+    // (in the middle of a scene) allocates nothing: its path as raylib reads it, and its copies' slots.
+    private readonly Dictionary<string, byte[]> paths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sound[]> slots = new(StringComparer.Ordinal);
     private readonly HashSet<string> broken = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Playing> channels = [];
     private readonly List<Music> streams = [];
@@ -49,6 +54,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
         }
         var device = new RaylibSoundDevice(log);
         device.FindAll(soundFolder);
+        device.CallEachOnce();
         device.StartFeeding();
         return device;
     }
@@ -56,7 +62,48 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
     private void FindAll(string folder)
     {
         if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.wav")) files[Path.GetFileNameWithoutExtension(file)] = file;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.wav"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            files[name] = file;
+            paths[name] = [.. System.Text.Encoding.UTF8.GetBytes(file), 0];
+            slots[name] = new Sound[CopiesPerClip];
+        }
+        clips.EnsureCapacity(files.Count);
+    }
+
+    /// <summary>
+    /// Makes each call a one-shot makes, once, here on the opening thread and silently: the first
+    /// time the game's precompiled code calls into raylib it binds the call, and that allocates
+    /// (40 bytes a call; the order screen's first fanfare took 240 bytes from its steady frames).
+    /// A real clip for the calls that need one (the shortest), no sound for the rest.
+    /// </summary>
+    private void CallEachOnce()
+    {
+        if (files.Count == 0) return;
+        var shortest = files.MinBy(f => new FileInfo(f.Value).Length).Key;
+        var sound = LoadSound(shortest);
+        if (Raylib.IsSoundValid(sound))
+        {
+            Raylib.UnloadSoundAlias(Raylib.LoadSoundAlias(sound));
+            Raylib.UnloadSound(sound);
+        }
+        // Harmless on a sound that holds nothing.
+        Sound none = default;
+        Raylib.SetSoundVolume(none, 0);
+        Raylib.PlaySound(none);
+        _ = Raylib.IsSoundPlaying(none);
+        Raylib.StopSound(none);
+    }
+
+    private unsafe Sound LoadSound(string name)
+    {
+        fixed (byte* path = paths[name]) return Raylib.LoadSound((sbyte*)path);
+    }
+
+    private unsafe Music LoadStream(string name)
+    {
+        fixed (byte* path = paths[name]) return Raylib.LoadMusicStream((sbyte*)path);
     }
 
     /// <summary>The clip's copies, decoded on first use; null (logged once) when it cannot be loaded.</summary>
@@ -64,7 +111,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
     {
         if (clips.TryGetValue(name, out var copies)) return copies;
         if (!files.TryGetValue(name, out var file) || broken.Contains(name)) return null;
-        var sound = Raylib.LoadSound(file);
+        var sound = LoadSound(name);
         // An alias of an invalid sound crashes natively: only valid sounds get copies.
         if (!Raylib.IsAudioDeviceReady() || !Raylib.IsSoundValid(sound))
         {
@@ -72,7 +119,7 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
             log($"sound: {Path.GetFileName(file)} could not be loaded; it stays silent");
             return null;
         }
-        copies = new Sound[CopiesPerClip];
+        copies = slots[name];
         copies[0] = sound;
         for (var i = 1; i < copies.Length; i++) copies[i] = Raylib.LoadSoundAlias(sound);
         clips[name] = copies;
@@ -94,8 +141,8 @@ internal sealed partial class RaylibSoundDevice : ISoundDevice, IDisposable
         playing.Clip = clip.Name;
         if (loop)
         {
-            if (!files.TryGetValue(clip.Name, out var file)) return;
-            var stream = Raylib.LoadMusicStream(file);
+            if (!files.ContainsKey(clip.Name)) return;
+            var stream = LoadStream(clip.Name);
             if (!Raylib.IsMusicValid(stream)) return;
             stream.Looping = true;
             Raylib.SetMusicVolume(stream, Math.Clamp(volume, 0, 1));

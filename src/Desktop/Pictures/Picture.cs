@@ -36,6 +36,9 @@ internal sealed class Picture(string name, string? file, Vector2 natural)
     /// <summary>Drawn well below its pixels for a while: every later copy is made with mipmaps.</summary>
     public bool NeedsMipmaps { get; set; }
 
+    /// <summary>Its scene grows it from small to its full size: drawn small on the way, it needs no mipmaps for that.</summary>
+    public bool Grows { get; set; }
+
     /// <summary>Frames it was drawn well below its pixels, and the last of them.</summary>
     public int SmallFrames { get; set; }
 

@@ -30,6 +30,9 @@ internal sealed class PictureCache : IDisposable
     /// <summary>Frames a picture is drawn well below its pixels before it gets a copy with mipmaps.</summary>
     public const int SmallFramesForMipmaps = 30;
 
+    /// <summary>Drawn this many times its pixels or more, a picture gets a sharper copy.</summary>
+    public const float SharperAbove = 1.3f;
+
     private const float ResizeSettleSeconds = 0.3f;
 
     /// <summary>A change of scale, as a share, that makes the pictures again for the new size.</summary>
@@ -304,7 +307,7 @@ internal sealed class PictureCache : IDisposable
         var rx = screenWidth / p.Width;
         var ry = screenHeight / p.Height;
         var r = MathF.Max(rx, ry);
-        if (r > 1.3f && p.Boost < 64)
+        if (r > SharperAbove && p.Boost < 64)
         {
             var (before, boost) = (p.Width, p.Boost);
             p.Boost *= MathF.Min(r * 1.2f, 8f);
@@ -312,13 +315,29 @@ internal sealed class PictureCache : IDisposable
             else p.Boost = boost; // already as large as a picture may be made
             return;
         }
-        if (p.NeedsMipmaps || MathF.Min(rx, ry) >= 0.6f || p.LastSmallFrame == frame) return;
+        if (p.NeedsMipmaps || p.Grows || MathF.Min(rx, ry) >= PictureDraw.SmallShare || p.LastSmallFrame == frame) return;
         // Only a picture that stays small: one growing in from nothing (a panel popping up) is
         // small for a few frames, and a copy with mipmaps for it would only cost memory.
         p.LastSmallFrame = frame;
         if (++p.SmallFrames < SmallFramesForMipmaps) return;
         p.NeedsMipmaps = true;
         Ask(p);
+    }
+
+    /// <summary>
+    /// How large the scene will draw the picture, known ahead from its layouts: it is made that
+    /// sharp, or with mipmaps, from the start (and again now if its copy is not), rather than once
+    /// it has been seen in play; a picture that is small only while it grows in is not given mipmaps for it.
+    /// </summary>
+    public void Expect(string name, PictureDraw draw)
+    {
+        if (name.Length == 0 || Entry(name) is not { File: not null, Failed: false } p) return;
+        var before = (p.Boost, p.NeedsMipmaps);
+        if (draw.Largest > SharperAbove) p.Boost = MathF.Max(p.Boost, MathF.Min(draw.Largest, 64));
+        p.NeedsMipmaps |= draw.DrawnSmall;
+        // Small only on its way in: at its largest it is drawn at more than the small share of its pixels.
+        p.Grows = draw.Grows && !draw.DrawnSmall && draw.Largest / p.Boost >= PictureDraw.SmallShare;
+        if ((p.Boost, p.NeedsMipmaps) != before && (p.Loaded || p.Request is not null) && wanted.Contains(name)) Ask(p);
     }
 
     private bool Ask(Picture p) => Job(p) is { } job && Ask(p, job);

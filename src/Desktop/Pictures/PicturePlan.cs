@@ -54,7 +54,22 @@ internal sealed class PicturePlan(ScenePictures layouts)
         screensShown = mask;
         banner = bannerPicture;
         interstitial = fullPicture;
-        pictures.Want(Wanted(world, scene, row.Length > 0 ? mask : null, coming, bannerPicture, fullPicture));
+        var names = Wanted(world, scene, row.Length > 0 ? mask : null, coming, bannerPicture, fullPicture);
+        Expect(names, scene, coming, pictures);
+        pictures.Want(names);
+    }
+
+    /// <summary>
+    /// How large the scenes will draw the wanted pictures, as far as their layouts tell: told before
+    /// they are made, so that one the code grows (the order board) is made sharp enough while the
+    /// loading bar runs instead of again while it grows.
+    /// </summary>
+    private void Expect(List<string> names, int scene, int coming, PictureCache pictures)
+    {
+        if (scene >= 0) layouts.Draws(scene);
+        if (coming >= 0) layouts.Draws(coming);
+        foreach (var name in names)
+            if (layouts.DrawOf(name) is { } draw) pictures.Expect(name, draw);
     }
 
     /// <summary>What the first frame of scene <paramref name="scene"/> may draw: its own layout's pictures and the cursor.</summary>

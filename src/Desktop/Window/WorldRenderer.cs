@@ -25,6 +25,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
     private static readonly Color4 AdCream = new(1f, 0.957f, 0.863f, 1);
     private static readonly Color4 AdGold = new(1f, 0.816f, 0.29f, 1);
 
+    private readonly SceneDrawAhead ahead = new();
     private readonly List<SpriteItem> sprites = [];
     private readonly List<ParticleEffect> effects = [];
     private readonly List<Component> interfaceItems = [];
@@ -43,6 +44,12 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
     public void Draw(World world)
     {
         map = new ScreenMap(world.Camera);
+        if (ahead.Follow(world, text) is { } room)
+        {
+            sprites.EnsureCapacity(room.Sprites);
+            effects.EnsureCapacity(room.Effects);
+            interfaceItems.EnsureCapacity(room.Interface);
+        }
         Collect(world);
         // The view's own colour fills the window; the bars are drawn over what lies outside the view
         // at the end. No full-view fill: every scene's background covers the view anyway.

@@ -53,6 +53,11 @@ public sealed class GameController : Behaviour
     // Index of the next item to reveal on the board.
     private int counter;
 
+    // The board's grown-in callback and the items' sequence, made as the scene opens, so that
+    // growing the board and starting its reveals allocates nothing.
+    private Action glowOn = null!;
+    private IEnumerator reveals = null!;
+
     internal static void ResetStatics()
     {
         item_Counter = 0;
@@ -63,7 +68,11 @@ public sealed class GameController : Behaviour
     // The services object comes from the menu; a scene opened on its own plays silently.
     private static GameManager? Services => GameManager.Instance;
 
-    protected override void Awake() => Camera.Main.Aspect = Camera.DesignAspect;
+    protected override void Awake()
+    {
+        Camera.Main.Aspect = Camera.DesignAspect;
+        glowOn = () => AnimatorOf(BoardGlow).Enabled = true;
+    }
 
     protected override void Start()
     {
@@ -73,6 +82,7 @@ public sealed class GameController : Behaviour
         AdService.ShowInterstitial();
         Log.Line("Ads");
         Services?.AudioFireLoop(Clips.Other.OrderMusic, true);
+        reveals = BurgerItems();
         StartSequence(Girl());
     }
 
@@ -96,9 +106,9 @@ public sealed class GameController : Behaviour
         Items[IdleFace].SetActive(false);
         Items[TalkingFace].SetActive(true);
         yield return Wait.Seconds(1f);
-        Tween.LocalScale(Items[GrowingBoard], new Vector3(1.5f, 1.5f, 0f), 2f).OnComplete(() => AnimatorOf(BoardGlow).Enabled = true);
+        Tween.LocalScale(Items[GrowingBoard], new Vector3(1.5f, 1.5f, 0f), 2f).OnComplete(glowOn);
         yield return Wait.Seconds(1f);
-        StartSequence(BurgerItems());
+        StartSequence(reveals);
     }
 
     // One item every 0.3 s until the board is full (one sequence for the whole board: a reveal allocates nothing).

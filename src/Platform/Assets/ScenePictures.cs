@@ -16,6 +16,8 @@ public sealed class ScenePictures(AssetLibrary assets)
     private readonly Dictionary<int, IReadOnlySet<string>> scenes = [];
     private readonly Dictionary<int, SceneScreens> screens = [];
     private readonly Dictionary<string, HashSet<string>> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, IReadOnlyDictionary<string, PictureDraw>> draws = [];
+    private readonly Dictionary<string, PictureDraw> drawsRead = new(StringComparer.Ordinal);
 
     /// <summary>The pictures of scene <paramref name="index"/>; empty when it has no readable layout (its load reports why).</summary>
     public IReadOnlySet<string> Of(int index)
@@ -33,6 +35,27 @@ public sealed class ScenePictures(AssetLibrary assets)
         }
         return scenes[index] = names;
     }
+
+    /// <summary>How large scene <paramref name="index"/> draws each of its pictures (see <see cref="PictureDraw"/>); empty when it has no readable layout.</summary>
+    public IReadOnlyDictionary<string, PictureDraw> Draws(int index)
+    {
+        if (draws.TryGetValue(index, out var known)) return known;
+        Dictionary<string, PictureDraw> found;
+        try
+        {
+            found = LayoutDraws.Of(assets, assets.Scene(index).Roots);
+        }
+        catch (LayoutException)
+        {
+            found = [];
+        }
+        foreach (var (name, draw) in found)
+            drawsRead[name] = drawsRead.TryGetValue(name, out var other) ? other.With(draw) : draw;
+        return draws[index] = found;
+    }
+
+    /// <summary>How large the scenes whose <see cref="Draws"/> were read draw a picture, all of them at once; null when none of them shows it.</summary>
+    public PictureDraw? DrawOf(string picture) => drawsRead.TryGetValue(picture, out var draw) ? draw : null;
 
     /// <summary>The scene's row of screens and what each shows; <see cref="SceneScreens.None"/> when it has no row.</summary>
     public SceneScreens Screens(int index)

@@ -6,11 +6,20 @@ namespace CookingGame.Platform.Behaviours;
 /// <summary>Runs the timed sequences of all behaviours, in the order they were started.</summary>
 public sealed class SequenceRunner
 {
-    private readonly List<Running> running = [];
-    private readonly List<Running> started = [];
+    // Sequences that run at once in any scene, with room to spare: their records and the lists'
+    // room are made with the world, so that the first time a scene runs that many none is made.
+    private const int Ready = 32;
+
+    private readonly List<Running> running = new(Ready);
+    private readonly List<Running> started = new(Ready);
 
     // The records of ended sequences, for the next ones: starting a sequence allocates only its routine.
-    private readonly Stack<Running> free = new();
+    private readonly Stack<Running> free = new(Ready);
+
+    public SequenceRunner()
+    {
+        for (var i = 0; i < Ready; i++) free.Push(new Running());
+    }
 
     public int Count => running.Count + started.Count;
 

@@ -105,9 +105,9 @@ internal sealed class LayoutBuilder(AssetLibrary assets, ScriptCatalog scripts)
         {
             throw json.Error($"template '{def.Prefab}' not found");
         }
-        var allowed = new HashSet<string> { "name", "prefab", "active", "position", "rotation", "scale" };
+        var allowed = new HashSet<string> { "name", "prefab", "active", "position", "rotation", "scale", "grows" };
         var extra = def.Written.FirstOrDefault(k => !allowed.Contains(k));
-        if (extra is not null) throw json.Error($"a template copy sets only name, active, position, rotation and scale, not '{extra}'");
+        if (extra is not null) throw json.Error($"a template copy sets only name, active, position, rotation, scale and grows, not '{extra}'");
         var firstScript = pendingScripts.Count;
         var firstButton = pendingButtons.Count;
         var o = Build(template, chain);

@@ -9,7 +9,7 @@ namespace CookingGame.Platform.Layout;
 internal static class LayoutReader
 {
     private static readonly string[] NodeKeys =
-        ["name", "active", "position", "rotation", "scale", "sprite", "collider", "body", "animator", "particles", "audio", "image", "button", "label", "script", "prefab", "children"];
+        ["name", "active", "position", "rotation", "scale", "grows", "sprite", "collider", "body", "animator", "particles", "audio", "image", "button", "label", "script", "prefab", "children"];
 
     public static List<NodeDef> ReadScene(string path, string file)
     {
@@ -52,6 +52,7 @@ internal static class LayoutReader
                 case "position": node.Position = at.Vec3(v, "position", LayoutRanges.Distance); break;
                 case "rotation": node.Rotation = at.Rotation(v); break;
                 case "scale": node.Scale = at.Scale(v); break;
+                case "grows": node.Grows = MathF.Abs(at.Number(v, "grows", LayoutRanges.Scale)); break;
                 case "sprite": node.Sprite = ReadSprite(v, at); break;
                 case "collider": node.Collider = ReadCollider(v, at); break;
                 case "body": node.Body = ReadBody(v, at); break;

@@ -22,6 +22,12 @@ internal sealed class NodeDef
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// The largest local scale the game's code gives the object in play (a tween the layout cannot
+    /// show), so that its pictures are made that sharp before it grows; 0 when the code never scales it up.
+    /// </summary>
+    public float Grows { get; set; }
+
     public SpriteDef? Sprite { get; set; }
 
     public ColliderDef? Collider { get; set; }

@@ -21,6 +21,8 @@ public class SteadyFrameAllocationTests
     {
         // The bike rides its laps and turns round at each end.
         ["main menu"] = (ToMenu, 2 * 10 * 60 + 30),
+        // The customer walks in and talks, the board grows in.
+        ["order screen, from its first frame"] = (OrderScreenOpen, 5 * 60),
         // The items come one by one, the board is full, the chime and its stars, the next button waits.
         ["order screen, from the first item on the board"] = (FirstItemOnTheBoard, 600),
         // The whole ride, the arrival, the parked bikes and the hand-over with its fanfare.
@@ -43,13 +45,18 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static void FirstItemOnTheBoard(GameHarness g)
+    private static void OrderScreenOpen(GameHarness g)
     {
         ToMenu(g);
         g.Tap("PlayButton");
         g.RunUntilScene(OrderScene);
         g.Frame();
         CloseAd(g);
+    }
+
+    private static void FirstItemOnTheBoard(GameHarness g)
+    {
+        OrderScreenOpen(g);
         var items = g.Script<GameController>().Items;
         g.RunUntil(() => items[BurgerBoard].GetChild(0).ActiveSelf || items[PizzaBoard].GetChild(0).ActiveSelf, 10, "the first item on the board");
     }

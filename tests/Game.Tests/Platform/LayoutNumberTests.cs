@@ -24,7 +24,7 @@ public class LayoutNumberTests
             { "objects": [
               { "name": "Kitchen", "script": { "class": "TuningScript", "fields": { "speed": 2.5, "target": [1, 2] } } },
               { "name": "Table", "position": [0, -3], "scale": 1, "children": [
-                { "name": "Bowl", "position": [1, 2, 0], "rotation": 15, "scale": [1, 1],
+                { "name": "Bowl", "position": [1, 2, 0], "rotation": 15, "scale": [1, 1], "grows": 1.5,
                   "sprite": { "image": "box", "pivot": [0.5, 0.5], "color": [1, 0.5, 0.5] },
                   "collider": { "size": [1.5, 1], "offset": [0, 0.2] }, "audio": { "volume": 0.6 }, "particles": { "effect": "steam" }, "animator": { "clip": "wobble" } },
                 { "name": "Lid", "sprite": { "image": "box", "size": [2, 1] }, "collider": {} } ] },
@@ -55,6 +55,8 @@ public class LayoutNumberTests
         Scene, "Table/Bowl: rotation: rotation must be from -720 to 720 degrees, not 1e7")]
     [InlineData(Scene, "\"scale\": [1, 1]", "\"scale\": [1, 1e5]",
         Scene, "Table/Bowl: scale: scale must be from -100 to 100 times, not 1e5")]
+    [InlineData(Scene, "\"grows\": 1.5", "\"grows\": 1e5",
+        Scene, "Table/Bowl: grows: grows must be from -100 to 100 times, not 1e5")]
     [InlineData(Scene, "\"pivot\": [0.5, 0.5]", "\"pivot\": [0.5, 1e20]",
         Scene, "Table/Bowl: sprite: pivot must be from -10 to 10 picture sizes, not 1e20")]
     [InlineData(Scene, "\"color\": [1, 0.5, 0.5]", "\"color\": [1, 0.5, 5]",
