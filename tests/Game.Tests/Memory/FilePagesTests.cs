@@ -6,16 +6,8 @@ namespace CookingGame.Tests.Memory;
 /// <summary>Pages of a mapped file the game is done with leave its resident memory, and read back the same.</summary>
 public class FilePagesTests
 {
-    public static TheoryData<string, bool> Libraries() => new()
-    {
-        { "libc.so.6", OperatingSystem.IsLinux() },
-        // No such C library (musl's, Windows'): nothing is asked, nothing thrown.
-        { "libnot-a-c-library.so.9", false },
-        { "", false },
-    };
-
     [Theory]
-    [MemberData(nameof(Libraries))]
+    [MemberData(nameof(CLibraries.All), MemberType = typeof(CLibraries))]
     public void AReadOnlyMappedFile_LeavesResidentMemory_AndReadsBackTheSame(string library, bool available)
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("pizza-burger-pages-").FullName, "pages.bin");
