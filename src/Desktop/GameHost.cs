@@ -71,7 +71,7 @@ internal sealed class GameHost : IDisposable
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
     {
         // Even the start-up work's own setting up runs beside the window, which opens at once.
-        var starting = Task.Run(() => StartingWork.Begin(options, assetRoot, quiet));
+        var starting = Task.Run(() => new StartingWork(options, assetRoot, quiet));
         openWindow();
         var work = starting.GetAwaiter().GetResult();
         var data = work.Opening.GetAwaiter().GetResult();

@@ -20,12 +20,43 @@ internal sealed class StartingWork
 {
     private readonly TaskCompletionSource<TextPainter> typeface = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private StartingWork(GameLog log, DesktopDevice device, SoundDeviceOpening sound, PicturePlan plan)
+    /// <summary>Sets everything going and returns at once.</summary>
+    public StartingWork(DesktopOptions options, string assetRoot, bool quiet)
     {
-        Log = log;
-        Device = device;
-        Sound = sound;
-        Plan = plan;
+        var log = Log = new GameLog();
+        if (!quiet) log.AddSink(Console.WriteLine);
+        Device = new DesktopDevice(options.Offline);
+        Sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
+        // The picture plan and the world read each layout once between them (the libraries share
+        // what they have read; each keeps its own string tables).
+        var pictureAssets = new AssetLibrary(assetRoot);
+        Plan = new PicturePlan(new ScenePictures(pictureAssets));
+        var worldAssets = pictureAssets.SharingReads();
+        var opening = Opening = Task.Run(() => DataFolder.Open(options, log));
+        var reading = Task.Run(() => (Scripts: GameSetup.Scripts(), Ads: GameSetup.HouseAds(worldAssets, log.Line)));
+        var shelf = Task.Run(() =>
+        {
+            var fonts = new FontShelf(assetRoot, log.Line);
+            fonts.Warm(TextPainter.ShippedFont);
+            return fonts;
+        });
+        Preparing = opening.ContinueWith(_ =>
+        {
+            var cache = PictureCache.ForWindow(pictureAssets, log.Line, GameHost.PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
+            // Only what the first frame draws is made before it. At a window size not seen before,
+            // the loading screen first shows its pictures kept at another size, scaled, rather than
+            // wait for the SVG library; the sharp ones and the next scene's follow that frame.
+            cache.StandIns = true;
+            cache.WantFirstFrame([.. Plan.FirstFrame(PicturePlan.LoadingIndex)]);
+            return cache;
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        Game = opening.ContinueWith(
+            t =>
+            {
+                var (scripts, ads) = reading.GetAwaiter().GetResult();
+                return StartGame(options, worldAssets, scripts, ads, t.Result.OpenSettings(log.Line), tables => MakeTypeface(shelf, tables));
+            },
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
     public GameLog Log { get; }
@@ -37,56 +68,16 @@ internal sealed class StartingWork
     public PicturePlan Plan { get; }
 
     /// <summary>The data folder, locked; throws <see cref="StartupException"/> when another copy holds it.</summary>
-    public Task<DataFolder> Opening { get; private set; } = null!;
+    public Task<DataFolder> Opening { get; }
 
     /// <summary>The picture cache with the first frame's pictures asked for.</summary>
-    public Task<PictureCache> Preparing { get; private set; } = null!;
+    public Task<PictureCache> Preparing { get; }
 
     /// <summary>The world on its loading screen; throws <see cref="StartupException"/> when that cannot be built.</summary>
-    public Task<World> Game { get; private set; } = null!;
+    public Task<World> Game { get; }
 
     /// <summary>The letters, made once the world knows its language.</summary>
     public Task<TextPainter> Typeface => typeface.Task;
-
-    /// <summary>Sets everything going and returns at once.</summary>
-    public static StartingWork Begin(DesktopOptions options, string assetRoot, bool quiet)
-    {
-        var log = new GameLog();
-        if (!quiet) log.AddSink(Console.WriteLine);
-        var sound = new SoundDeviceOpening(() => RaylibSoundDevice.Open(Path.Combine(assetRoot, "sounds"), options.Mute, log.Line));
-        // The picture plan and the world read each layout once between them (the libraries share
-        // what they have read; each keeps its own string tables).
-        var pictureAssets = new AssetLibrary(assetRoot);
-        var work = new StartingWork(log, new DesktopDevice(options.Offline), sound, new PicturePlan(new ScenePictures(pictureAssets)));
-        var worldAssets = pictureAssets.SharingReads();
-        var opening = Task.Run(() => DataFolder.Open(options, log));
-        var reading = Task.Run(() => (Scripts: GameSetup.Scripts(), Ads: GameSetup.HouseAds(worldAssets, log.Line)));
-        var shelf = Task.Run(() =>
-        {
-            var fonts = new FontShelf(assetRoot, log.Line);
-            fonts.Warm(TextPainter.ShippedFont);
-            return fonts;
-        });
-        work.Opening = opening;
-        work.Preparing = opening.ContinueWith(_ =>
-        {
-            var cache = PictureCache.ForWindow(pictureAssets, log.Line, GameHost.PixelsPerUnitFor(options.Width, options.Height), PictureDiskCache.DefaultFolder);
-            // Only what the first frame draws is made before it. At a window size not seen before,
-            // the loading screen first shows its pictures kept at another size, scaled, rather than
-            // wait for the SVG library; the sharp ones and the next scene's follow that frame.
-            cache.StandIns = true;
-            cache.WantFirstFrame([.. work.Plan.FirstFrame(PicturePlan.LoadingIndex)]);
-            return cache;
-        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        work.Game = opening.ContinueWith(
-            t =>
-            {
-                var (scripts, ads) = reading.GetAwaiter().GetResult();
-                return work.StartGame(options, worldAssets, scripts, ads, t.Result.OpenSettings(log.Line), tables => work.MakeTypeface(shelf, tables));
-            },
-            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        return work;
-    }
 
     // The words' glyphs follow the language the world starts in; the atlas is made beside the rest of the world.
     private void MakeTypeface(Task<FontShelf> shelf, StringTables tables) =>

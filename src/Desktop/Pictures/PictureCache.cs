@@ -16,8 +16,9 @@ namespace CookingGame.Desktop.Pictures;
 /// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
 /// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
 /// each old texture goes when its new one arrives (their memory is given back to the system once
-/// the last has; so is what the SVG library held, when it made some of them). No picture is made over the <see cref="PictureBudget"/>: one with too many pixels
-/// is made smaller, one too costly to read is refused; both are logged.
+/// the last has; so is what the SVG library held, when it made some of them). No picture is made
+/// over the <see cref="PictureBudget"/>: one with too many pixels is made smaller, one too costly
+/// to read is refused; both are logged.
 /// </summary>
 internal sealed class PictureCache : IDisposable
 {

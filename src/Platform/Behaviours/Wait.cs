@@ -10,7 +10,6 @@ public sealed class Wait
     // the bound (durations made at run time) a wait is simply made anew.
     private const int MaxShared = 256;
     private static readonly Wait[] Shared = MakeShared();
-    private static readonly float[] Durations = new float[MaxShared];
     private static readonly object Adding = new();
     private static int count;
 
@@ -28,7 +27,6 @@ public sealed class Wait
             if (Find(seconds, n) is { } added) return added;
             if (n == MaxShared) return new Wait(seconds);
             Shared[n].Duration = seconds;
-            Durations[n] = seconds;
             // Published after its duration is in: a reader that sees the count sees the wait.
             Volatile.Write(ref count, n + 1);
             return Shared[n];
@@ -38,7 +36,7 @@ public sealed class Wait
     private static Wait? Find(float seconds, int n)
     {
         for (var i = 0; i < n; i++)
-            if (Durations[i].Equals(seconds)) return Shared[i];
+            if (Shared[i].Duration.Equals(seconds)) return Shared[i];
         return null;
     }
 
