@@ -125,8 +125,11 @@ internal sealed class PictureDiskCache
     /// <summary>
     /// The same content kept at another size, the nearest to <paramref name="width"/> (larger ones
     /// first at the same distance: they soften less); null when there is none that reads soundly.
+    /// One in the form asked for (with or without <paramref name="mipmaps"/>) comes before any in
+    /// the other: under a software renderer a texture of the other form is drawn by a shader of its
+    /// own, which the first frame would wait for while it is compiled.
     /// </summary>
-    public PicturePixels? TryReadNearest(byte[] contentHash, int width)
+    public PicturePixels? TryReadNearest(byte[] contentHash, int width, bool mipmaps)
     {
         var prefix = Convert.ToHexStringLower(contentHash.AsSpan(0, HashSize)) + "-";
         List<(int W, int H, bool Mipmaps)> sizes = [];
@@ -139,8 +142,8 @@ internal sealed class PictureDiskCache
         {
             return null;
         }
-        foreach (var (w, h, mipmaps) in sizes.OrderBy(s => MathF.Abs(MathF.Log((float)s.W / width))).ThenByDescending(s => s.W))
-            if (TryRead(contentHash, w, h, mipmaps) is { } pixels) return pixels;
+        foreach (var (w, h, withLevels) in sizes.OrderBy(s => s.Mipmaps != mipmaps).ThenBy(s => MathF.Abs(MathF.Log((float)s.W / width))).ThenByDescending(s => s.W))
+            if (TryRead(contentHash, w, h, withLevels) is { } pixels) return pixels;
         return null;
     }
 

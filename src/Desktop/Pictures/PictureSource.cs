@@ -42,7 +42,7 @@ internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? sh
             Interlocked.Increment(ref fromDisk);
             return new RasterResult(job, cached, null) { FromDisk = true };
         }
-        if (hash is not null && job.StandIn && (disk?.TryReadNearest(hash, job.Width) ?? shipped?.TryReadNearest(hash, job.Width)) is { } near)
+        if (hash is not null && job.StandIn && (disk?.TryReadNearest(hash, job.Width, job.Mipmaps) ?? shipped?.TryReadNearest(hash, job.Width, job.Mipmaps)) is { } near)
         {
             Interlocked.Increment(ref standIns);
             return new RasterResult(job, near, null) { FromDisk = true, StandIn = true };

@@ -54,6 +54,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         // The view's own colour fills the window; the bars are drawn over what lies outside the view
         // at the end. No full-view fill: every scene's background covers the view anyway.
         Raylib.ClearBackground(ViewBackground);
+        PlainTexture.UseForShapes();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Mirrored sprites (a y rotation of 180) turn their back to the camera: draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -330,7 +331,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var tr = map.ToScreen(Vector3.Transform(new Vector3(max.X, max.Y, 0), m));
         if (picture is not null) pictures.Drawn(picture, Vector2.Distance(tl, tr), Vector2.Distance(tl, bl));
         var c = Premultiplied(tint);
-        var texture = picture is null ? Rlgl.GetTextureIdDefault() : picture.TextureId;
+        var texture = picture is null ? PlainTexture.Id : picture.TextureId;
         Recorder?.Add(texture, tl, bl, br, tr, c);
         DrawQuad(texture, tl, bl, br, tr, c);
     }

@@ -62,6 +62,38 @@ public class PictureDiskCacheTests
         Assert.Equal(3, Directory.GetFiles(f.Folder, "*.pix").Length);
     }
 
+    /// <summary>
+    /// Kept forms (plain or with mipmaps, at the side given), the form asked for at a size not
+    /// kept, and the stand-in served: the form asked for wins over a nearer size in the other.
+    /// </summary>
+    public static TheoryData<string, bool, int, bool> StandInForms() => new()
+    {
+        { "plain 96, mipmapped 48", false, 96, false },
+        { "plain 96, mipmapped 48", true, 48, true },
+        { "plain 48, plain 96", false, 48, false },
+        { "mipmapped 48", false, 48, true },
+        { "plain 96", true, 96, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandInForms))]
+    public void AStandIn_ComesInTheFormAskedFor_BeforeANearerSizeInTheOther(string kept, bool askMipmaps, int servedSide, bool servedMipmaps)
+    {
+        using var f = new PictureFixture();
+        var job = Job(f, "ui/btn-play");
+        foreach (var form in kept.Split(", "))
+        {
+            var side = int.Parse(form.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            Make(f, job with { Width = side, Height = side, Mipmaps = form.StartsWith("mipmapped", StringComparison.Ordinal) }, fromDisk: false);
+        }
+
+        using var near = f.Source.Make(job with { Width = 40, Height = 40, Mipmaps = askMipmaps, StandIn = true });
+
+        Assert.True(near.StandIn);
+        Assert.Equal(servedSide, near.Pixels!.Width);
+        Assert.Equal(servedMipmaps, near.Pixels.Levels > 1);
+    }
+
     [Fact]
     public void Pruning_KeepsTheNewestEntriesWithinTheLimit()
     {
