@@ -17,6 +17,7 @@ internal sealed class TextPainter : IDisposable
     private readonly StringTables tables;
     private readonly FontShelf shelf;
     private readonly GlyphAtlas atlas = new();
+    private readonly LetterShader shader = new();
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
     private readonly Dictionary<string, TextLayout> plain = new(StringComparer.Ordinal);
     private TextFaces faces;
@@ -99,6 +100,7 @@ internal sealed class TextPainter : IDisposable
             Rlgl.DrawRenderBatchActive();
             atlas.Upload();
         }
+        shader.Begin();
         if (outline.A > 0)
         {
             // The letters stamped round a small circle make a rim that reads on any picture.
@@ -110,6 +112,7 @@ internal sealed class TextPainter : IDisposable
             }
         }
         DrawLines(layout, centre, pixels, boxWidth, align, degrees, color);
+        shader.End();
     }
 
     /// <summary>Rim width as a share of the letter size.</summary>
@@ -141,6 +144,7 @@ internal sealed class TextPainter : IDisposable
     public void Dispose()
     {
         atlas.Dispose();
+        shader.Dispose();
         shelf.Dispose();
     }
 }
