@@ -124,12 +124,10 @@ internal sealed class PictureDiskCache
 
     /// <summary>
     /// The same content kept at another size, the nearest to <paramref name="width"/> (larger ones
-    /// first at the same distance: they soften less); null when there is none that reads soundly.
-    /// One in the form asked for (with or without <paramref name="mipmaps"/>) comes before any in
-    /// the other: under a software renderer a texture of the other form is drawn by a shader of its
-    /// own, which the first frame would wait for while it is compiled.
+    /// first at the same distance: they soften less), only in the form <paramref name="mipmaps"/>
+    /// says (with or without mipmaps) unless it is null; null when there is none that reads soundly.
     /// </summary>
-    public PicturePixels? TryReadNearest(byte[] contentHash, int width, bool mipmaps)
+    public PicturePixels? TryReadNearest(byte[] contentHash, int width, bool? mipmaps = null)
     {
         var prefix = Convert.ToHexStringLower(contentHash.AsSpan(0, HashSize)) + "-";
         List<(int W, int H, bool Mipmaps)> sizes = [];
@@ -142,8 +140,8 @@ internal sealed class PictureDiskCache
         {
             return null;
         }
-        foreach (var (w, h, withLevels) in sizes.OrderBy(s => s.Mipmaps != mipmaps).ThenBy(s => MathF.Abs(MathF.Log((float)s.W / width))).ThenByDescending(s => s.W))
-            if (TryRead(contentHash, w, h, withLevels) is { } pixels) return pixels;
+        foreach (var (w, h, withLevels) in sizes.OrderBy(s => MathF.Abs(MathF.Log((float)s.W / width))).ThenByDescending(s => s.W))
+            if ((mipmaps is null || withLevels == mipmaps) && TryRead(contentHash, w, h, withLevels) is { } pixels) return pixels;
         return null;
     }
 

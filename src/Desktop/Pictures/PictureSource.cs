@@ -42,7 +42,7 @@ internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? sh
             Interlocked.Increment(ref fromDisk);
             return new RasterResult(job, cached, null) { FromDisk = true };
         }
-        if (hash is not null && job.StandIn && (disk?.TryReadNearest(hash, job.Width, job.Mipmaps) ?? shipped?.TryReadNearest(hash, job.Width, job.Mipmaps)) is { } near)
+        if (hash is not null && job.StandIn && NearestKept(hash, job) is { } near)
         {
             Interlocked.Increment(ref standIns);
             return new RasterResult(job, near, null) { FromDisk = true, StandIn = true };
@@ -54,4 +54,14 @@ internal sealed class PictureSource(PictureDiskCache? disk, PictureDiskCache? sh
         if (hash is not null && made.Pixels is { } pixels) disk?.Write(hash, pixels);
         return made;
     }
+
+    /// <summary>
+    /// The nearest size kept of the picture, in the form asked for (with or without mipmaps) before
+    /// any in the other, in the cache or the shipped pictures: under a software renderer a texture
+    /// of the other form is drawn by a shader of its own, which the first frame would wait for while
+    /// it is compiled.
+    /// </summary>
+    private PicturePixels? NearestKept(byte[] hash, RasterJob job) =>
+        disk?.TryReadNearest(hash, job.Width, job.Mipmaps) ?? shipped?.TryReadNearest(hash, job.Width, job.Mipmaps)
+        ?? disk?.TryReadNearest(hash, job.Width) ?? shipped?.TryReadNearest(hash, job.Width);
 }

@@ -63,35 +63,46 @@ public class PictureDiskCacheTests
     }
 
     /// <summary>
-    /// Kept forms (plain or with mipmaps, at the side given), the form asked for at a size not
-    /// kept, and the stand-in served: the form asked for wins over a nearer size in the other.
+    /// The forms kept (plain or mipmapped, at the side given) in the player's cache and in the
+    /// pictures shipped with the game, the form asked for at a size kept in neither, and the stand-in
+    /// served: the form asked for wins over a nearer size, and over the cache, in the other form.
     /// </summary>
-    public static TheoryData<string, bool, int, bool> StandInForms() => new()
+    public static TheoryData<string, string, bool, int, bool> StandInForms() => new()
     {
-        { "plain 96, mipmapped 48", false, 96, false },
-        { "plain 96, mipmapped 48", true, 48, true },
-        { "plain 48, plain 96", false, 48, false },
-        { "mipmapped 48", false, 48, true },
-        { "plain 96", true, 96, false },
+        { "plain 96, mipmapped 48", "", false, 96, false },
+        { "plain 96, mipmapped 48", "", true, 48, true },
+        { "plain 48, plain 96", "", false, 48, false },
+        { "mipmapped 48", "", false, 48, true },
+        { "plain 96", "", true, 96, false },
+        { "mipmapped 48", "plain 48", false, 48, false },
+        { "plain 96", "plain 48", false, 96, false },
     };
 
     [Theory]
     [MemberData(nameof(StandInForms))]
-    public void AStandIn_ComesInTheFormAskedFor_BeforeANearerSizeInTheOther(string kept, bool askMipmaps, int servedSide, bool servedMipmaps)
+    public void AStandIn_ComesInTheFormAskedFor_BeforeANearerSizeInTheOther(string cached, string shipped, bool askMipmaps, int servedSide, bool servedMipmaps)
     {
-        using var f = new PictureFixture();
-        var job = Job(f, "ui/btn-play");
-        foreach (var form in kept.Split(", "))
-        {
-            var side = int.Parse(form.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
-            Make(f, job with { Width = side, Height = side, Mipmaps = form.StartsWith("mipmapped", StringComparison.Ordinal) }, fromDisk: false);
-        }
+        using var package = new PictureFixture();
+        var job = Job(package, "ui/btn-play");
+        Keep(package, job, shipped);
+        using var f = new PictureFixture(shipped: package.Folder);
+        Keep(f, job, cached);
 
         using var near = f.Source.Make(job with { Width = 40, Height = 40, Mipmaps = askMipmaps, StandIn = true });
 
         Assert.True(near.StandIn);
         Assert.Equal(servedSide, near.Pixels!.Width);
         Assert.Equal(servedMipmaps, near.Pixels.Levels > 1);
+    }
+
+    // "plain 96, mipmapped 48": those entries in the fixture's cache.
+    private static void Keep(PictureFixture f, RasterJob job, string forms)
+    {
+        foreach (var form in forms.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            var side = int.Parse(form.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            Make(f, job with { Width = side, Height = side, Mipmaps = form.StartsWith("mipmapped", StringComparison.Ordinal) }, fromDisk: false);
+        }
     }
 
     [Fact]
