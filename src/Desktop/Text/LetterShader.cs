@@ -14,7 +14,7 @@ namespace CookingGame.Desktop.Text;
 internal sealed class LetterShader : IDisposable
 {
     // Raylib's default fragment shader for OpenGL 3.3; the vertex shader is raylib's own.
-    private const string Fragment = """
+    public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;

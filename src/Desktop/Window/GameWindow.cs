@@ -16,6 +16,8 @@ internal static class GameWindow
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // Mesa's software renderer compiles the first frame's shaders beside the opening window.
+        ShaderWarmUp.Start();
         Raylib.InitWindow(options.Width, options.Height, GameSetup.Title);
         DisplayCheck.Release();
         // Escape is the game's back key; only closing the window ends the game.
