@@ -66,15 +66,20 @@ internal static unsafe partial class ShaderWarmUp
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            // Each on a connection of its own, opened here so that the error handler knows them all.
-            var displays = new[] { Xlib.XOpenDisplay(null), Xlib.XOpenDisplay(null) };
-            warming = displays;
+            // One connection, opened here so that the error handler knows it: one software
+            // renderer for both (each connection would start a renderer of its own, with its threads).
+            var display = Xlib.XOpenDisplay(null);
+            if (display == IntPtr.Zero) return;
+            warming = display;
             previousHandler = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnError);
-            for (var i = 0; i < displays.Length; i++)
+            var left = 2;
+            foreach (var letters in (ReadOnlySpan<bool>)[false, true])
             {
-                var (display, letters) = (displays[i], i == 1);
-                if (display == IntPtr.Zero) continue;
-                new Thread(() => Run(display, letters)) { IsBackground = true, Name = "shader warming" }.Start();
+                new Thread(() =>
+                {
+                    Run(display, letters);
+                    if (Interlocked.Decrement(ref left) == 0) Xlib.XCloseDisplay(display);
+                }) { IsBackground = true, Name = "shader warming" }.Start();
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -82,7 +87,7 @@ internal static unsafe partial class ShaderWarmUp
         }
     }
 
-    private static IntPtr[] warming = [];
+    private static IntPtr warming;
     private static IntPtr previousHandler;
 
     /// <summary>
@@ -92,7 +97,7 @@ internal static unsafe partial class ShaderWarmUp
     [UnmanagedCallersOnly]
     private static int OnError(IntPtr display, IntPtr error)
     {
-        if (Array.IndexOf(warming, display) >= 0) return 0;
+        if (display == warming) return 0;
         return previousHandler == IntPtr.Zero ? 0 : ((delegate* unmanaged<IntPtr, IntPtr, int>)previousHandler)(display, error);
     }
 
@@ -129,10 +134,6 @@ internal static unsafe partial class ShaderWarmUp
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-        }
-        finally
-        {
-            Xlib.XCloseDisplay(display);
         }
     }
 
