@@ -63,7 +63,7 @@ internal static unsafe partial class ShaderWarmUp
     /// <summary>Starts the warming beside the window's opening, the pictures' and the letters' side by side; returns at once.</summary>
     public static void Start()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux() || !WarmingRecord.Needed()) return;
         try
         {
             // One connection, opened here so that the error handler knows it: one software
@@ -73,12 +73,15 @@ internal static unsafe partial class ShaderWarmUp
             warming = display;
             previousHandler = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnError);
             var left = 2;
+            var software = 0;
             foreach (var letters in (ReadOnlySpan<bool>)[false, true])
             {
                 new Thread(() =>
                 {
-                    Run(display, letters);
-                    if (Interlocked.Decrement(ref left) == 0) Xlib.XCloseDisplay(display);
+                    if (Run(display, letters)) Interlocked.Increment(ref software);
+                    if (Interlocked.Decrement(ref left) > 0) return;
+                    Xlib.XCloseDisplay(display);
+                    WarmingRecord.Ran(software > 0);
                 }) { IsBackground = true, Name = "shader warming" }.Start();
             }
         }
@@ -101,30 +104,31 @@ internal static unsafe partial class ShaderWarmUp
         return previousHandler == IntPtr.Zero ? 0 : ((delegate* unmanaged<IntPtr, IntPtr, int>)previousHandler)(display, error);
     }
 
-    private static void Run(IntPtr display, bool letters)
+    /// <summary>Draws one of the two kinds; true when a software renderer was there to draw it.</summary>
+    private static bool Run(IntPtr display, bool letters)
     {
         try
         {
             var configs = IntPtr.Zero;
             var count = 0;
             fixed (int* attributes = PixelFormat) configs = glXChooseFBConfig(display, XDefaultScreen(display), attributes, &count);
-            if (configs == IntPtr.Zero) return;
+            if (configs == IntPtr.Zero) return false;
             var config = count > 0 ? *(IntPtr*)configs : IntPtr.Zero;
             Xlib.XFree(configs);
             var create = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)Proc("glXCreateContextAttribsARB");
-            if (config == IntPtr.Zero || create == null) return;
+            if (config == IntPtr.Zero || create == null) return false;
             IntPtr context;
             fixed (int* attributes = ContextVersion) context = create(display, config, IntPtr.Zero, 1, attributes);
-            if (context == IntPtr.Zero) return;
+            if (context == IntPtr.Zero) return false;
             nuint pbuffer;
             fixed (int* attributes = BufferSize) pbuffer = glXCreatePbuffer(display, config, attributes);
             try
             {
-                if (pbuffer != 0 && glXMakeContextCurrent(display, pbuffer, pbuffer, context) != 0)
-                {
-                    if (IsSoftware()) Draw(letters);
-                    _ = glXMakeContextCurrent(display, 0, 0, IntPtr.Zero);
-                }
+                if (pbuffer == 0 || glXMakeContextCurrent(display, pbuffer, pbuffer, context) == 0) return false;
+                var software = IsSoftware();
+                if (software) Draw(letters);
+                _ = glXMakeContextCurrent(display, 0, 0, IntPtr.Zero);
+                return software;
             }
             finally
             {
@@ -134,6 +138,7 @@ internal static unsafe partial class ShaderWarmUp
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return false;
         }
     }
 
