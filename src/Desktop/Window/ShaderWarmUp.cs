@@ -63,7 +63,9 @@ internal static unsafe partial class ShaderWarmUp
     /// <summary>Starts the warming beside the window's opening, the pictures' and the letters' side by side; returns at once.</summary>
     public static void Start()
     {
-        if (!OperatingSystem.IsLinux() || !WarmingRecord.Needed()) return;
+        if (!OperatingSystem.IsLinux()) return;
+        var record = WarmingRecord.ForThisDesktop;
+        if (!record.Needed()) return;
         try
         {
             // One connection, opened here so that the error handler knows it: one software
@@ -81,7 +83,7 @@ internal static unsafe partial class ShaderWarmUp
                     if (Run(display, letters)) Interlocked.Increment(ref software);
                     if (Interlocked.Decrement(ref left) > 0) return;
                     Xlib.XCloseDisplay(display);
-                    WarmingRecord.Ran(software > 0);
+                    record.Ran(software > 0);
                 }) { IsBackground = true, Name = "shader warming" }.Start();
             }
         }

@@ -5,25 +5,38 @@ namespace CookingGame.Desktop.Window;
 /// Mesa already keeps about 14 ms). A note in the game's cache folder says how the last warming
 /// went: it is skipped after one that found no software renderer, and after one that ran while
 /// Mesa's shader cache has not changed since (its index file is no newer than the note). Mesa's
-/// cache cleared, another layout of it, or no note: the warming runs, which costs only time.
+/// cache cleared, another layout of it, an unreadable note or none: the warming runs, which costs
+/// only time.
 /// </summary>
-internal static class WarmingRecord
+/// <param name="note">The note's file; null when there is no cache folder (the warming always runs).</param>
+/// <param name="mesaIndex">Mesa's shader cache's index file.</param>
+internal sealed class WarmingRecord(string? note, string? mesaIndex)
 {
-    private const string NoteName = "shader-warming";
-    private const string NoSoftwareRenderer = "no software renderer";
-    private const string Warmed = "warmed";
+    public const string NoteName = "shader-warming";
+    public const string NoSoftwareRenderer = "no software renderer";
+    public const string Warmed = "warmed";
 
-    private static string? Note => GameFolders.Cache is { } folder ? Path.Combine(folder, NoteName) : null;
+    /// <summary>The note in the game's cache folder, Mesa's cache where Mesa keeps it: its own variable, else beside the game's.</summary>
+    public static WarmingRecord ForThisDesktop
+    {
+        get
+        {
+            var game = GameFolders.Cache;
+            var mesa = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is { Length: > 0 } own && Path.IsPathRooted(own) ? own
+                : game is null ? null : Path.Combine(Path.GetDirectoryName(game)!, "mesa_shader_cache");
+            return new WarmingRecord(game is null ? null : Path.Combine(game, NoteName), mesa is null ? null : Path.Combine(mesa, "index"));
+        }
+    }
 
-    public static bool Needed()
+    public bool Needed()
     {
         try
         {
-            if (Note is not { } note || !File.Exists(note)) return true;
+            if (note is null || !File.Exists(note)) return true;
             var said = File.ReadAllText(note).Trim();
             if (said == NoSoftwareRenderer) return false;
-            return said != Warmed || MesaIndex() is not { } index || !File.Exists(index)
-                || File.GetLastWriteTimeUtc(index) > File.GetLastWriteTimeUtc(note);
+            return said != Warmed || mesaIndex is null || !File.Exists(mesaIndex)
+                || File.GetLastWriteTimeUtc(mesaIndex) > File.GetLastWriteTimeUtc(note);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,11 +45,11 @@ internal static class WarmingRecord
     }
 
     /// <summary>The warming is over: notes whether a software renderer was there to warm.</summary>
-    public static void Ran(bool software)
+    public void Ran(bool software)
     {
+        if (note is null) return;
         try
         {
-            if (Note is not { } note) return;
             GameFolders.Make(Path.GetDirectoryName(note)!);
             File.WriteAllText(note, software ? Warmed : NoSoftwareRenderer);
         }
@@ -44,14 +57,5 @@ internal static class WarmingRecord
         {
             // Only means the next start warms again.
         }
-    }
-
-    // Mesa's cache folder: its own variable, else beside the game's in the cache home.
-    private static string? MesaIndex()
-    {
-        var folder = Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") is { Length: > 0 } own && Path.IsPathRooted(own)
-            ? own
-            : GameFolders.Cache is { } game ? Path.Combine(Path.GetDirectoryName(game)!, "mesa_shader_cache") : null;
-        return folder is null ? null : Path.Combine(folder, "index");
     }
 }
