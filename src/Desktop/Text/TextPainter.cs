@@ -17,7 +17,6 @@ internal sealed class TextPainter : IDisposable
     private readonly StringTables tables;
     private readonly FontShelf shelf;
     private readonly GlyphAtlas atlas = new();
-    private readonly LetterShader shader = new();
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = [];
     private readonly Dictionary<string, TextLayout> plain = new(StringComparer.Ordinal);
     private TextFaces faces;
@@ -100,7 +99,6 @@ internal sealed class TextPainter : IDisposable
             Rlgl.DrawRenderBatchActive();
             atlas.Upload();
         }
-        shader.Begin();
         if (outline.A > 0)
         {
             // The letters stamped round a small circle make a rim that reads on any picture.
@@ -112,7 +110,6 @@ internal sealed class TextPainter : IDisposable
             }
         }
         DrawLines(layout, centre, pixels, boxWidth, align, degrees, color);
-        shader.End();
     }
 
     /// <summary>Rim width as a share of the letter size.</summary>
@@ -144,7 +141,6 @@ internal sealed class TextPainter : IDisposable
     public void Dispose()
     {
         atlas.Dispose();
-        shader.Dispose();
         shelf.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using CookingGame.Desktop.Text;
 
 namespace CookingGame.Desktop.Window;
 
@@ -169,20 +168,18 @@ internal static unsafe partial class ShaderWarmUp
         f.GenBuffers(1, &elements);
         f.BindBuffer(0x8893, elements);
         f.BufferData(0x8893, 6 * 4, indices, 0x88E4);
+        Program(f);
         if (!letters)
         {
-            // The pictures: raylib's program, premultiplied RGBA pictures whose sides are no powers
-            // of two, clamped and bilinear, blended as premultiplied.
-            Program(f, RaylibFragment);
+            // The pictures: premultiplied RGBA pictures whose sides are no powers of two, clamped
+            // and bilinear, blended as premultiplied.
             f.BlendFunc(1, 0x0303);
             Texture(f, 0x8058, 0x1908, 5, 3, mipmaps: false, clamp: true, swizzleGreyAlpha: false);
         }
         else
         {
-            // The letters: their own program over raylib's vertex shader, the grey-and-alpha atlas
-            // with its mipmaps (a width that is a power of two, a height that is not), repeated and
-            // trilinear, blended with straight alpha.
-            Program(f, LetterShader.Fragment);
+            // The letters: the grey-and-alpha atlas with its mipmaps (a width that is a power of two,
+            // a height that is not), repeated and trilinear, blended with straight alpha.
             f.BlendFunc(0x0302, 0x0303);
             Texture(f, 0x822B, 0x8227, 4, 12, mipmaps: true, clamp: false, swizzleGreyAlpha: true);
         }
@@ -191,11 +188,12 @@ internal static unsafe partial class ShaderWarmUp
         f.Finish();
     }
 
-    private static void Program(Functions f, string fragment)
+    /// <summary>Raylib's default program, as raylib links it.</summary>
+    private static void Program(Functions f)
     {
         var program = f.CreateProgram();
         f.AttachShader(program, Shader(f, 0x8B31, RaylibVertex));
-        f.AttachShader(program, Shader(f, 0x8B30, fragment));
+        f.AttachShader(program, Shader(f, 0x8B30, RaylibFragment));
         // Raylib's attribute places.
         ReadOnlySpan<string> names = ["vertexPosition", "vertexTexCoord", "vertexNormal", "vertexColor", "vertexTangent", "vertexTexCoord2"];
         for (var i = 0; i < names.Length; i++)
