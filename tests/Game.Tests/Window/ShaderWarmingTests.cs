@@ -63,6 +63,19 @@ public sealed class ShaderWarmingTests : IDisposable
         Assert.False(record.Needed());
     }
 
+    /// <summary>Mesa files a compiled shader under its source text too: the warming's must be raylib's own, byte for byte.</summary>
+    [Theory]
+    [InlineData(WarmingDraw.RaylibVertex)]
+    [InlineData(WarmingDraw.RaylibFragment)]
+    public void TheWarmingsShaders_AreRaylibsOwn(string source)
+    {
+        var library = Directory.EnumerateFiles(AppContext.BaseDirectory, "libraylib.so", SearchOption.AllDirectories).First();
+        var bytes = File.ReadAllBytes(library);
+        byte[] text = [.. System.Text.Encoding.ASCII.GetBytes(source), 0];
+
+        Assert.True(bytes.AsSpan().IndexOf(text) >= 0, $"raylib's library holds no shader like this one:\n{source}");
+    }
+
     [WindowFact]
     public void TheFirstStart_WarmsMesasShaderCache_BesideTheOpeningWindow_AndGoesOn()
     {
