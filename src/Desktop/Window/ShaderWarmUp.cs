@@ -21,23 +21,20 @@ internal static unsafe partial class ShaderWarmUp
     private const string Gl = "libGL.so.1";
 
     // GLX's names for the numbers below.
-    private const int DrawableType = 0x8010, PbufferBit = 0x4, RenderType = 0x8011, RgbaBit = 0x1, DoubleBuffer = 5;
+    private const int RenderType = 0x8011, RgbaBit = 0x1, DoubleBuffer = 5;
     private const int RedSize = 8, GreenSize = 9, BlueSize = 10, AlphaSize = 11, DepthSize = 12, StencilSize = 13;
     private const int MajorVersion = 0x2091, MinorVersion = 0x2092, ProfileMask = 0x9126, CoreProfileBit = 1;
-    private const int PbufferWidth = 0x8041, PbufferHeight = 0x8040;
 
     // The window's pixel format (GLFW's defaults, which raylib keeps): 8 bits a channel, depth and
-    // stencil, double-buffered (the warming's back buffer is never shown), for a pbuffer.
+    // stencil, double-buffered.
     private static readonly int[] PixelFormat =
     [
-        DrawableType, PbufferBit, RenderType, RgbaBit, DoubleBuffer, 1,
+        RenderType, RgbaBit, DoubleBuffer, 1,
         RedSize, 8, GreenSize, 8, BlueSize, 8, AlphaSize, 8, DepthSize, 24, StencilSize, 8, 0,
     ];
 
     // OpenGL 3.3, core profile: raylib's context.
     private static readonly int[] ContextVersion = [MajorVersion, 3, MinorVersion, 3, ProfileMask, CoreProfileBit, 0];
-
-    private static readonly int[] BufferSize = [PbufferWidth, 64, PbufferHeight, 64, 0];
 
     /// <summary>Starts the warming beside the window's opening, the pictures' and the letters' side by side; returns at once.</summary>
     public static void Start()
@@ -55,6 +52,10 @@ internal static unsafe partial class ShaderWarmUp
             previousHandler = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnError);
             var left = 2;
             var software = 0;
+            var done = new ManualResetEventSlim();
+            // A game that ends at once (a second copy on the same data folder) waits for the
+            // warming: the native libraries' exit handlers would pull Mesa and LLVM from under it.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => done.Wait(ExitWait);
             foreach (var letters in (ReadOnlySpan<bool>)[false, true])
             {
                 new Thread(() =>
@@ -65,6 +66,7 @@ internal static unsafe partial class ShaderWarmUp
                     warming = IntPtr.Zero;
                     Xlib.XCloseDisplay(display);
                     record.Ran(software > 0);
+                    done.Set();
                 }) { IsBackground = true, Name = "shader warming" }.Start();
             }
         }
@@ -72,6 +74,9 @@ internal static unsafe partial class ShaderWarmUp
         {
         }
     }
+
+    // The longest an ending game waits for the warming (it takes about 200 ms).
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(3);
 
     private static IntPtr warming;
     private static IntPtr previousHandler;
@@ -103,11 +108,10 @@ internal static unsafe partial class ShaderWarmUp
             IntPtr context;
             fixed (int* attributes = ContextVersion) context = create(display, config, IntPtr.Zero, 1, attributes);
             if (context == IntPtr.Zero) return false;
-            nuint pbuffer;
-            fixed (int* attributes = BufferSize) pbuffer = glXCreatePbuffer(display, config, attributes);
+            var window = HiddenWindow(display, config);
             try
             {
-                if (pbuffer == 0 || glXMakeContextCurrent(display, pbuffer, pbuffer, context) == 0) return false;
+                if (window == 0 || glXMakeContextCurrent(display, window, window, context) == 0) return false;
                 var software = IsSoftware();
                 if (software) WarmingDraw.Draw(new GlCalls(), letters);
                 _ = glXMakeContextCurrent(display, 0, 0, IntPtr.Zero);
@@ -115,13 +119,39 @@ internal static unsafe partial class ShaderWarmUp
             }
             finally
             {
-                if (pbuffer != 0) glXDestroyPbuffer(display, pbuffer);
                 glXDestroyContext(display, context);
+                if (window != 0) XDestroyWindow(display, window);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A small window of the pixel format's own visual that is never shown (drawn into, its back
+    /// buffer is never swapped to the screen); 0 when the server refuses it.
+    /// </summary>
+    private static nuint HiddenWindow(IntPtr display, IntPtr config)
+    {
+        var visual = glXGetVisualFromFBConfig(display, config);
+        if (visual == IntPtr.Zero) return 0;
+        try
+        {
+            var root = Xlib.XDefaultRootWindow(display);
+            // XVisualInfo: the visual first, its depth at byte 20.
+            var (visualPointer, depth) = (*(IntPtr*)visual, *(int*)((byte*)visual + 20));
+            // XSetWindowAttributes (112 bytes): only the border pixel (byte 24) and the colormap (byte 96) are given.
+            var attributes = stackalloc byte[112];
+            new Span<byte>(attributes, 112).Clear();
+            *(nuint*)(attributes + 96) = XCreateColormap(display, root, visualPointer, 0);
+            const nuint borderPixelAndColormap = (1 << 3) | (1 << 13);
+            return XCreateWindow(display, root, 0, 0, 64, 64, 0, depth, 1, visualPointer, borderPixelAndColormap, attributes);
+        }
+        finally
+        {
+            Xlib.XFree(visual);
         }
     }
 
@@ -152,10 +182,16 @@ internal static unsafe partial class ShaderWarmUp
     private static partial IntPtr glXGetProcAddressARB(byte* name);
 
     [LibraryImport(Gl)]
-    private static partial nuint glXCreatePbuffer(IntPtr display, IntPtr config, int* attributes);
+    private static partial IntPtr glXGetVisualFromFBConfig(IntPtr display, IntPtr config);
 
-    [LibraryImport(Gl)]
-    private static partial void glXDestroyPbuffer(IntPtr display, nuint pbuffer);
+    [LibraryImport(Xlib.Library)]
+    private static partial nuint XCreateColormap(IntPtr display, nuint window, IntPtr visual, int alloc);
+
+    [LibraryImport(Xlib.Library)]
+    private static partial nuint XCreateWindow(IntPtr display, nuint parent, int x, int y, uint width, uint height, uint borderWidth, int depth, uint windowClass, IntPtr visual, nuint valueMask, byte* attributes);
+
+    [LibraryImport(Xlib.Library)]
+    private static partial void XDestroyWindow(IntPtr display, nuint window);
 
     [LibraryImport(Gl)]
     private static partial int glXMakeContextCurrent(IntPtr display, nuint draw, nuint read, IntPtr context);
