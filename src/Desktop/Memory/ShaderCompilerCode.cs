@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CookingGame.Desktop.Memory;
 
 /// <summary>
@@ -10,13 +12,15 @@ namespace CookingGame.Desktop.Memory;
 /// and let go on the calling thread; each later time is one system call on them from a worker:
 /// nothing is allocated and the frame does not wait.
 /// </summary>
-internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isCompiler) : IThreadPoolWorkItem
+/// <param name="isCompiler">Whether a mapped file (its full path) is the compiler's.</param>
+/// <param name="keepMapped">Keeps the file mapped where it is for the process's life; false when it cannot.</param>
+internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isCompiler, Func<string, bool> keepMapped) : IThreadPoolWorkItem
 {
     private IReadOnlyList<FileMapping>? mappings;
     private int running;
 
-    /// <summary>This process's: the LLVM libraries, whichever version the driver loaded.</summary>
-    public static ShaderCompilerCode Process { get; } = new(FilePages.Process, IsLlvm);
+    /// <summary>This process's: the LLVM libraries, whichever version the driver loaded, kept loaded.</summary>
+    public static ShaderCompilerCode Process { get; } = new(FilePages.Process, IsLlvm, path => NativeLibrary.TryLoad(path, out _));
 
     private static bool IsLlvm(string path) => Path.GetFileName(path.AsSpan()).StartsWith("libLLVM", StringComparison.Ordinal);
 
@@ -30,12 +34,28 @@ internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isC
         if (!pages.Available) return;
         if (mappings is null)
         {
-            mappings = pages.Clean(isCompiler);
+            mappings = Find();
             Release();
             return;
         }
         if (Interlocked.Exchange(ref running, 1) == 1) return;
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    private IReadOnlyList<FileMapping> Find()
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var runs = pages.Clean(path =>
+        {
+            if (!isCompiler(path)) return false;
+            files.Add(path);
+            return true;
+        });
+        // The runs are let go again and again: they must stay the compiler's. Were its library
+        // unloaded (the driver let go with a closed window), something else could be mapped there.
+        foreach (var file in files)
+            if (!keepMapped(file)) return [];
+        return runs;
     }
 
     private void Release() => pages.LetGo(mappings!);

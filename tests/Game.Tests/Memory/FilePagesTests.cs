@@ -31,16 +31,24 @@ public class FilePagesTests
             Assert.Equal(sum, Touch(view));
         });
 
-    [Fact]
-    public void TheShaderCompilersPages_LeaveAtOnceTheFirstTime_ThenFromAWorkerEachTimeTheyWereReadBack()
+    [Theory]
+    [InlineData(true)]
+    // Were the compiler's library let go, something else could come to be mapped where it was.
+    [InlineData(false)]
+    public void TheShaderCompilersPages_LeaveAtOnceTheFirstTime_ThenFromAWorker_OnlyWhileItStaysMapped(bool staysMapped)
     {
         if (!new FilePages("libc.so.6").Available) return;
         WithMappedFile("libLLVM-test.so", MemoryMappedFileAccess.Read, (path, view) =>
         {
             var sum = Touch(view);
-            var compiler = new ShaderCompilerCode(new FilePages("libc.so.6"), p => p == path);
+            var compiler = new ShaderCompilerCode(new FilePages("libc.so.6"), p => p == path, keepMapped: _ => staysMapped);
 
             compiler.LetGo();
+            if (!staysMapped)
+            {
+                Assert.True(ResidentKb(path) >= Length / 1024, $"{ResidentKb(path)} kB resident: let go although the file may not stay mapped");
+                return;
+            }
             Assert.True(ResidentKb(path) < 1024, $"{ResidentKb(path)} kB resident right after the first letting go");
             Assert.Equal(sum, Touch(view));
             Assert.True(ResidentKb(path) >= Length / 1024, "read back");
