@@ -70,8 +70,10 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
     {
-        // Even the start-up work's own setting up runs beside the window, which opens at once.
-        var starting = Task.Run(() => new StartingWork(options, assetRoot, quiet));
+        // Even the start-up work's own setting up runs beside the window, which opens at once. It has
+        // a thread of its own: the thread pool's start (a few ms) is made there, not before the window.
+        var starting = new Task<StartingWork>(() => new StartingWork(options, assetRoot, quiet));
+        new Thread(() => starting.RunSynchronously(TaskScheduler.Default)) { IsBackground = true, Name = "starting" }.Start();
         openWindow();
         var work = starting.GetAwaiter().GetResult();
         var data = work.Opening.GetAwaiter().GetResult();
