@@ -24,7 +24,7 @@ internal sealed class GameHost : IDisposable
     private bool iconShown;
     private Task<IconSizes>? icon;
 
-    private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, TextPainter text)
+    private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, TextPainter text, QuickClicks clicks)
     {
         Plan = plan;
         Log = log;
@@ -37,7 +37,7 @@ internal sealed class GameHost : IDisposable
         Text = text;
         Renderer = new WorldRenderer(pictures, Text);
         cursor = new CursorPainter(pictures);
-        input = new InputSampler(QuickClicks.ForThisDesktop(log.Line));
+        input = new InputSampler(clicks);
     }
 
     public GameLog Log { get; }
@@ -92,11 +92,12 @@ internal sealed class GameHost : IDisposable
         {
             data.Dispose();
             pictures.Dispose();
+            work.Clicks.GetAwaiter().GetResult().Dispose();
             throw;
         }
         var firstPictures = work.Plan.FirstFrame(PicturePlan.LoadingIndex);
         if (!blank && (!work.Typeface.IsCompleted || (pictures.Source.NeededTheLibrary && !pictures.Made(firstPictures)))) GameWindow.DrawBlank();
-        var host = new GameHost(work.Log, data, work.Device, work.Sound, world, pictures, work.Plan, assetRoot, work.Typeface.GetAwaiter().GetResult());
+        var host = new GameHost(work.Log, data, work.Device, work.Sound, world, pictures, work.Plan, assetRoot, work.Typeface.GetAwaiter().GetResult(), work.Clicks.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         return host;
     }
