@@ -6,13 +6,13 @@ namespace CookingGame.Desktop.Memory;
 
 /// <summary>
 /// Pages of files mapped into the game (assemblies, libraries) that it is done with for now: they
-/// are taken out of the game's resident memory. Only pages that hold the file's own bytes, in read-only
-/// mappings (never a page the process changed: a copy-on-write change, a relocation), so nothing
-/// is lost: a page used again is read back from the system's file cache. The pages are
+/// are taken out of the game's resident memory. Only pages that hold the file's own bytes, in
+/// read-only mappings (never a page the process changed: a copy-on-write change, a relocation), so
+/// nothing is lost: a page used again is read back from the system's file cache. The pages are
 /// dropped from the game's mappings rather than pushed out of the file cache, which the system
 /// allows for any file (pushing out works only on files the player owns, and not while another
-/// program maps them). Linux only (its madvise, /proc/self/maps and pagemap); elsewhere, or where the call
-/// is missing, nothing happens.
+/// program maps them). Linux only (its madvise, /proc/self/maps and pagemap); elsewhere, or where
+/// the call is missing, nothing happens.
 /// </summary>
 internal sealed unsafe class FilePages
 {
@@ -64,7 +64,8 @@ internal sealed unsafe class FilePages
         {
             using var pagemap = File.OpenHandle(pages);
             foreach (var line in File.ReadLines(maps))
-                if (Header(line) is { Writable: false } m && m.Path.StartsWith('/') && file(m.Path)) AddFileRuns(pagemap, m.Range, found);
+                if (Header(line) is { Writable: false } m && m.Path.StartsWith('/') && file(m.Path))
+                    AddFileRuns(pagemap, m.Range, found);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

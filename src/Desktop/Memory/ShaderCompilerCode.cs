@@ -14,7 +14,8 @@ namespace CookingGame.Desktop.Memory;
 /// </summary>
 /// <param name="isCompiler">Whether a mapped file (its full path) is the compiler's.</param>
 /// <param name="keepMapped">Keeps the file mapped where it is for the process's life; false when it cannot.</param>
-internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isCompiler, Func<string, bool> keepMapped) : IThreadPoolWorkItem
+internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isCompiler, Func<string, bool> keepMapped)
+    : IThreadPoolWorkItem
 {
     private IReadOnlyList<FileMapping>? mappings;
     private int running;
