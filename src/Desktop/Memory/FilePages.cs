@@ -74,11 +74,12 @@ internal sealed unsafe class FilePages
         return found;
     }
 
-    // The page map has a word for each page: bit 63 resident, bit 61 a page of the file (or shared);
-    // a resident page without it is the process's own copy, which splits the mapping into runs.
+    // The page map has a word for each page: bit 63 resident, bit 62 swapped out, bit 61 a page of
+    // the file (or shared). A page resident or swapped out without bit 61 is the process's own copy
+    // (swapped out, only the swap holds it), which splits the mapping into runs.
     private static void AddFileRuns(SafeFileHandle pagemap, FileMapping mapping, List<FileMapping> runs)
     {
-        const ulong Resident = 1UL << 63, FilePage = 1UL << 61;
+        const ulong Resident = 1UL << 63, Swapped = 1UL << 62, FilePage = 1UL << 61;
         var page = (nuint)Environment.SystemPageSize;
         var words = new ulong[(int)(mapping.Length / page)];
         var bytes = MemoryMarshal.AsBytes(words.AsSpan());
@@ -86,7 +87,7 @@ internal sealed unsafe class FilePages
         var first = 0;
         for (var i = 0; i <= words.Length; i++)
         {
-            if (i < words.Length && ((words[i] & Resident) == 0 || (words[i] & FilePage) != 0)) continue;
+            if (i < words.Length && ((words[i] & (Resident | Swapped)) == 0 || (words[i] & FilePage) != 0)) continue;
             if (i > first) runs.Add(new FileMapping(mapping.Start + (nint)((nuint)first * page), (nuint)(i - first) * page));
             first = i + 1;
         }

@@ -83,6 +83,37 @@ public class FilePagesTests
         });
     }
 
+    [Fact]
+    public void PagesTheProcessOwns_SplitTheRuns_ResidentOrSwappedOut()
+    {
+        // Six pages of a read-only mapping, as the page map tells them: the file's, the file's, the
+        // process's own copy swapped out, its own copy resident, never read, the file's.
+        const ulong Resident = 1UL << 63, Swapped = 1UL << 62, FilePage = 1UL << 61;
+        ulong[] words = [Resident | FilePage, Resident | FilePage, Swapped, Resident, 0, Resident | FilePage];
+        var page = Environment.SystemPageSize;
+        var folder = Directory.CreateTempSubdirectory("pizza-burger-pagemap-").FullName;
+        try
+        {
+            var start = 16 * page;
+            var maps = Path.Combine(folder, "maps");
+            File.WriteAllText(maps, $"{start:x}-{start + words.Length * page:x} r--p 00000000 08:01 123 /opt/lib/libLLVM-15.so.1\n");
+            var pagemap = Path.Combine(folder, "pagemap");
+            var bytes = new byte[(16 + words.Length) * sizeof(ulong)];
+            MemoryMarshal.AsBytes(words.AsSpan()).CopyTo(bytes.AsSpan(16 * sizeof(ulong)));
+            File.WriteAllBytes(pagemap, bytes);
+            var pages = new FilePages("libc.so.6", maps, pagemap);
+            if (!pages.Available) return;
+
+            var runs = pages.Clean(_ => true);
+
+            Assert.Equal([new FileMapping(start, (nuint)(2 * page)), new FileMapping(start + 4 * page, (nuint)(2 * page))], runs);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // A file of random bytes in a folder of its own, mapped whole; the folder goes afterwards.
     private static void WithMappedFile(string name, MemoryMappedFileAccess access, Action<string, MemoryMappedViewAccessor> test)
     {
