@@ -15,7 +15,8 @@
 #               left (the settings stay); the .zip holds the same game.
 # Each start must reach the main menu (its log line in the game's own log), draw it (a screenshot
 # with the menu's colours), open the exit panel on Escape and quit with code 0 on its Yes. Prints
-# the start-up times. Needs Xvfb, xdotool, ImageMagick, tar, unzip, python3, appstreamcli,
+# the start-up times, and the Linux package's own --bench figures beside a bare window published
+# the same way (where the .NET SDK is there to publish it). Needs Xvfb, xdotool, ImageMagick, tar, unzip, python3, appstreamcli,
 # desktop-file-validate and wine (.ci/run installs them).
 #
 #   bash tools/release-check.sh [DIST-DIR]      (default dist/, as made by tools/release.sh)
@@ -224,6 +225,34 @@ fi
 [ ! -e "$other/.local/share/$app" ] && [ ! -e "$other/.local/bin/$app" ] || fail "uninstall.sh with a relative XDG_DATA_HOME left the game"
 [ "$(cat "$other/$app/notes.txt")" = "my notes" ] || fail "uninstall.sh touched the player's folder $other/$app"
 note "linux: install.sh refuses the player's own folder of the game's name and ignores a relative XDG_DATA_HOME"
+
+# ---- Linux: the packaged game's benchmark, beside a bare window published the same way ----
+# The bare window (tools/WindowFloor) is published as tools/release.sh publishes the game and laid
+# beside the program in a copy of the package, where --bench finds it. One start first makes the
+# pictures the package does not ship, so that the start-up figure is a player's every later start.
+if command -v dotnet >/dev/null 2>&1; then
+  bench="$tmp/bench"
+  cp -r "$package" "$bench"
+  dotnet publish "$root/tools/WindowFloor/WindowFloor.csproj" -r linux-x64 -c Release --self-contained \
+    -p:PublishReadyToRun=true -p:DebugType=none -p:SatelliteResourceLanguages=en --nologo -v quiet \
+    --artifacts-path "$tmp/floor-build" -o "$tmp/floor" >"$tmp/floor.out" 2>&1 || fail "the bare window could not be published: $(cat "$tmp/floor.out")"
+  cp "$tmp/floor"/WindowFloor "$tmp/floor"/WindowFloor.dll "$tmp/floor"/WindowFloor.deps.json "$tmp/floor"/WindowFloor.runtimeconfig.json "$bench/lib/"
+  bench_home="$tmp/bench home"
+  mkdir -p "$bench_home/.config/$app"
+  printf '%s\n' "$accepted" > "$bench_home/.config/$app/settings.json"
+  as_bencher=(env -u XDG_DATA_HOME -u XDG_CONFIG_HOME -u XDG_CACHE_HOME -u XDG_STATE_HOME HOME="$bench_home")
+  started="$(now_ms)"
+  "${as_bencher[@]}" "$bench/lib/$app" >"$tmp/bench-first.out" 2>&1 &
+  game_pid=$!
+  wait_for_line /dev/null "$tmp/bench-first.out" "scene: 1 shown" "$started" >/dev/null || fail "bench: the first start did not reach the menu: $(cat "$tmp/bench-first.out")"
+  kill "$game_pid"; wait "$game_pid" 2>/dev/null || true
+  game_pid=""
+  timeout 900 "${as_bencher[@]}" "$bench/lib/$app" --bench >"$tmp/bench.out" 2>&1 || fail "the packaged game's --bench failed: $(cat "$tmp/bench.out")"
+  grep -q "the game takes" "$tmp/bench.out" || fail "the packaged game's --bench did not measure the bare window: $(cat "$tmp/bench.out")"
+  sed "s/^/release-check: packaged --bench: /" "$tmp/bench.out"
+else
+  note "packaged --bench: skipped (no .NET SDK here to publish the bare window beside it)"
+fi
 
 # ---- Windows: install silently under Wine, start from the Start-menu shortcut, uninstall ----
 export WINEPREFIX="$tmp/wine" WINEDEBUG=-all

@@ -18,13 +18,15 @@ internal static class CommandLineOptions
     /// <summary>One option: its name, the placeholder of its value (null for a switch), its line in --help.</summary>
     private sealed record Spec(Key Key, string Name, string? ValueName, string Description);
 
+    // Joined, not interpolated: an interpolated string rents from the shared array pool, whose first
+    // use compiles code on the main thread before the window can open.
     private static readonly Spec[] Specs =
     [
         new(Key.DataDir, "--data-dir", "DIR", "Folder for settings.json and log.txt (default: your config folder, pizza-burger-chef)"),
         new(Key.Offline, "--offline", null, "Run as if the computer had no network"),
         new(Key.Mute, "--mute", null, "No sound"),
         new(Key.Seed, "--seed", "N", "Make the game's random draws repeat (a whole number)"),
-        new(Key.Size, "--size", "WxH", $"Window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
+        new(Key.Size, "--size", "WxH", "Window size in pixels (default " + DesktopOptions.DefaultWidth + "x" + DesktopOptions.DefaultHeight + ")"),
         new(Key.Fullscreen, "--fullscreen", null, "Start in full screen (F11 toggles)"),
         new(Key.Bench, "--bench", null, "Measure startup, frame cost, allocation and memory, print them and exit"),
     ];

@@ -24,7 +24,7 @@ internal sealed class GameHost : IDisposable
     private bool iconShown;
     private Task<IconSizes>? icon;
 
-    private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, TextPainter text)
+    private GameHost(GameLog log, DataFolder data, DesktopDevice device, SoundDeviceOpening sound, World world, PictureCache pictures, PicturePlan plan, string assetRoot, TextPainter text, QuickClicks clicks)
     {
         Plan = plan;
         Log = log;
@@ -37,7 +37,7 @@ internal sealed class GameHost : IDisposable
         Text = text;
         Renderer = new WorldRenderer(pictures, Text);
         cursor = new CursorPainter(pictures);
-        input = new InputSampler(QuickClicks.ForThisDesktop(log.Line));
+        input = new InputSampler(clicks);
     }
 
     public GameLog Log { get; }
@@ -70,8 +70,10 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Boot(DesktopOptions options, string assetRoot, Action openWindow, bool quiet = false)
     {
-        // Even the start-up work's own setting up runs beside the window, which opens at once.
-        var starting = Task.Run(() => new StartingWork(options, assetRoot, quiet));
+        // Even the start-up work's own setting up runs beside the window, which opens at once. It has
+        // a thread of its own: the thread pool's start (a few ms) is made there, not before the window.
+        var starting = new Task<StartingWork>(() => new StartingWork(options, assetRoot, quiet));
+        new Thread(() => starting.RunSynchronously(TaskScheduler.Default)) { IsBackground = true, Name = "starting" }.Start();
         openWindow();
         var work = starting.GetAwaiter().GetResult();
         var data = work.Opening.GetAwaiter().GetResult();
@@ -90,11 +92,12 @@ internal sealed class GameHost : IDisposable
         {
             data.Dispose();
             pictures.Dispose();
+            work.Clicks.GetAwaiter().GetResult().Dispose();
             throw;
         }
         var firstPictures = work.Plan.FirstFrame(PicturePlan.LoadingIndex);
         if (!blank && (!work.Typeface.IsCompleted || (pictures.Source.NeededTheLibrary && !pictures.Made(firstPictures)))) GameWindow.DrawBlank();
-        var host = new GameHost(work.Log, data, work.Device, work.Sound, world, pictures, work.Plan, assetRoot, work.Typeface.GetAwaiter().GetResult());
+        var host = new GameHost(work.Log, data, work.Device, work.Sound, world, pictures, work.Plan, assetRoot, work.Typeface.GetAwaiter().GetResult(), work.Clicks.GetAwaiter().GetResult());
         GameWindow.SetScreen(host.World.Camera);
         return host;
     }

@@ -33,6 +33,8 @@ internal sealed class StartingWork
         Plan = new PicturePlan(new ScenePictures(pictureAssets));
         var worldAssets = pictureAssets.SharingReads();
         var opening = Opening = Task.Run(() => DataFolder.Open(options, log));
+        // The button events come on an X connection of their own, not the window's: it opens beside it.
+        Clicks = Task.Run(() => QuickClicks.ForThisDesktop(log.Line));
         var reading = Task.Run(() => (Scripts: GameSetup.Scripts(), Ads: GameSetup.HouseAds(worldAssets, log.Line)));
         var shelf = Task.Run(() =>
         {
@@ -69,6 +71,9 @@ internal sealed class StartingWork
 
     /// <summary>The data folder, locked; throws <see cref="StartupException"/> when another copy holds it.</summary>
     public Task<DataFolder> Opening { get; }
+
+    /// <summary>The clicks shorter than a frame, heard from the desktop's button events where it has them.</summary>
+    public Task<QuickClicks> Clicks { get; }
 
     /// <summary>The picture cache with the first frame's pictures asked for.</summary>
     public Task<PictureCache> Preparing { get; }

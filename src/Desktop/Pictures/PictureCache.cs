@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using CookingGame.Desktop.Memory;
 using CookingGame.Platform.Assets;
 
 namespace CookingGame.Desktop.Pictures;
@@ -16,7 +17,9 @@ namespace CookingGame.Desktop.Pictures;
 /// stretched), one drawn well below its pixels a copy with mipmaps. A resize that changes the scale
 /// by more than a quarter makes the wanted pictures again for the new size once it has settled, and
 /// each old texture goes when its new one arrives (their memory is given back to the system once
-/// the last has; so is what the SVG library held, when it made some of them). No picture is made
+/// the last has; so is what the SVG library held, when it made some of them). Around the first frame,
+/// and a few frames after new pictures arrive, the driver has compiled the shaders drawing them
+/// needs: its compiler is let go until the next time (<see cref="ShaderCompilerCode"/>). No picture is made
 /// over the <see cref="PictureBudget"/>: one with too many pixels is made smaller, one too costly
 /// to read is refused; both are logged.
 /// </summary>
@@ -36,6 +39,9 @@ internal sealed class PictureCache : IDisposable
 
     private const float ResizeSettleSeconds = 0.3f;
 
+    /// <summary>Frames after a picture arrived by which the driver has compiled what drawing it needs.</summary>
+    public const int DrawnFramesForShaders = 10;
+
     /// <summary>A change of scale, as a share, that makes the pictures again for the new size.</summary>
     private const float RemakeChange = 0.25f;
     private const float ViewHeight = 10f, ViewWidth = 17.71f;
@@ -44,6 +50,7 @@ internal sealed class PictureCache : IDisposable
     private readonly Action<string> log;
     private readonly IPictureUploader uploader;
     private readonly Action libraryDone;
+    private readonly Action shadersMade;
     private readonly PictureWorkers workers;
     private readonly UploadRate rate = new();
     private PictureUpload? uploading;
@@ -56,6 +63,7 @@ internal sealed class PictureCache : IDisposable
     private float seenPpu;
     private float settle = -1;
     private int frame;
+    private int framesSinceArrival = DrawnFramesForShaders;
 
     // Textures were replaced by new copies (after a resize, or sharper ones): once the last has
     // arrived, the memory the old ones held is given back.
@@ -65,13 +73,19 @@ internal sealed class PictureCache : IDisposable
     private int rasterisedAtLetGo;
 
     /// <param name="libraryDone">Called once the pictures asked for are in and the SVG library made some of them: lets go of what it holds.</param>
-    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers, Action? libraryDone = null)
+    /// <param name="shadersMade">
+    /// Called before the first frame draws and after it (the window's opening and the first frame
+    /// compiled their shaders), and again <see cref="DrawnFramesForShaders"/> frames after new
+    /// pictures arrive (their drawing's): lets go of the driver's shader compiler until it is needed again.
+    /// </param>
+    public PictureCache(AssetLibrary assets, Action<string> log, float pixelsPerUnit, IPictureUploader uploader, PictureWorkers workers, Action? libraryDone = null, Action? shadersMade = null)
     {
         this.assets = assets;
         this.log = log;
         this.uploader = uploader;
         this.workers = workers;
         this.libraryDone = libraryDone ?? (() => { });
+        this.shadersMade = shadersMade ?? (() => { });
         rasterPpu = seenPpu = pixelsPerUnit;
     }
 
@@ -83,7 +97,7 @@ internal sealed class PictureCache : IDisposable
         var disk = new PictureDiskCache(cacheFolder, log);
         var workers = new PictureWorkers(new PictureSource(disk, ShippedPictures.Beside(log)), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
-        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers, SvgRasterizer.LetGo);
+        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers, SvgRasterizer.LetGo, ShaderCompilerCode.Process.LetGo);
     }
 
     /// <summary>Pictures with a texture now.</summary>
@@ -209,6 +223,10 @@ internal sealed class PictureCache : IDisposable
     public void Update(float ppu, float dt, double budgetMs = UploadBudgetMs)
     {
         frame++;
+        // Before the first frame draws and after it (not waiting for the next scene's pictures to
+        // stop arriving: the start-up's peak is then), and once new pictures have been drawn.
+        var drawn = framesSinceArrival < DrawnFramesForShaders && ++framesSinceArrival == DrawnFramesForShaders;
+        if (frame <= 2 || drawn) shadersMade();
         workers.YieldToFrames();
         Upload(Stopwatch.GetTimestamp() + (long)(budgetMs * Stopwatch.Frequency / 1000));
         var rasterised = workers.Source.Rasterised;
@@ -433,6 +451,9 @@ internal sealed class PictureCache : IDisposable
         {
             var (p, pixels) = (upload.Picture, upload.Made.Pixels!);
             p.Request = null;
+            // Counted from the first picture since the compiler was last let go: while pictures keep
+            // arriving (a kitchen's next screen, a loading bar) it is let go every so many frames.
+            if (framesSinceArrival >= DrawnFramesForShaders) framesSinceArrival = 0;
             if (p.Loaded)
             {
                 uploader.Unload(p.TextureId);

@@ -89,6 +89,58 @@ public class PictureCacheTests
     }
 
     [Fact]
+    public void TheShaderCompiler_IsLetGoAroundTheFirstFrame_AndSoonAfterPicturesArrive_ButNotWhileNoneDo()
+    {
+        const int N = PictureCache.DrawnFramesForShaders;
+        using var f = new PictureFixture();
+        var layouts = new ScenePictures(f.Assets);
+        // Frame by frame: the frames in which it was let go, and the last in which a picture went up.
+        var letGo = new List<int>();
+        var lastArrival = 0;
+        var frame = 0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var (before, sent) = (f.ShadersLetGo, f.Gpu.Uploads + f.Gpu.Strips);
+                f.Cache.Update(PictureFixture.PixelsPerUnit, Dt);
+                frame++;
+                if (f.ShadersLetGo != before) letGo.Add(frame);
+                if (f.Gpu.Uploads + f.Gpu.Strips != sent) lastArrival = frame;
+                if (f.Cache.Pending > 0) Thread.Sleep(1);
+            }
+        }
+        // Until every picture is in, and a hundred frames more.
+        void FramesUntilAllIn()
+        {
+            for (var i = 0; i < 5000 && f.Cache.Pending > 0; i++) Frames(1);
+            Frames(100);
+        }
+        void AssertAfterArrivals(List<int> times)
+        {
+            Assert.Equal(0, f.Cache.Pending);
+            Assert.InRange(times[^1], lastArrival + 1, lastArrival + N);
+            Assert.All(times.Zip(times.Skip(1)), pair => Assert.True(pair.Second - pair.First >= N, $"let go at frames {pair.First} and {pair.Second}"));
+        }
+
+        f.Cache.Want(layouts.Of(1));
+        Frames(1);
+        Assert.Equal([1], letGo); // before the first frame draws, whatever is still coming
+        FramesUntilAllIn();
+        Assert.Equal([1, 2], letGo.Take(2));
+        AssertAfterArrivals(letGo.Skip(1).ToList());
+
+        // The next scene's pictures: let go again once they are drawn; nothing while none arrive.
+        letGo.Clear();
+        var wanted = frame;
+        f.Cache.Want(layouts.Of(2));
+        FramesUntilAllIn();
+        Assert.NotEmpty(letGo);
+        Assert.True(letGo[0] > wanted, $"let go at frame {letGo[0]}, before the scene's pictures were asked for at {wanted}");
+        AssertAfterArrivals(letGo);
+    }
+
+    [Fact]
     public void WhatTheSvgLibraryHeld_IsLetGoOnceItsPicturesAreIn_AndPicturesMadeAfterwardsAreTheSame()
     {
         using var f = new PictureFixture();

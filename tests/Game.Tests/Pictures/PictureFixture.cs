@@ -21,7 +21,7 @@ internal sealed class PictureFixture : IDisposable
         Assets = assets ?? GameHarness.Assets;
         Disk = new PictureDiskCache(Folder, Log.Add);
         Source = new PictureSource(Disk, shipped is null ? null : new PictureDiskCache(shipped, Log.Add, readOnly: true));
-        Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4), () => LibraryLetGo++);
+        Cache = new PictureCache(Assets, Log.Add, pixelsPerUnit, Gpu, new PictureWorkers(Source, threads: 3, waitingResults: 4), () => LibraryLetGo++, () => ShadersLetGo++);
     }
 
     public string Folder { get; }
@@ -40,6 +40,9 @@ internal sealed class PictureFixture : IDisposable
 
     /// <summary>Times the cache let go of what the SVG library held.</summary>
     public int LibraryLetGo { get; private set; }
+
+    /// <summary>Times the cache let go of the driver's shader compiler.</summary>
+    public int ShadersLetGo { get; private set; }
 
     /// <summary>Frames of uploading until nothing is being made any more.</summary>
     public void UploadAll(float? pixelsPerUnit = null, int maxFrames = 5000)
