@@ -8,9 +8,9 @@ namespace CookingGame.Desktop.Window;
 /// for each kind of texture it draws: about 100 ms for the pictures' and as much for the letters'
 /// on a first start, when Mesa's shader cache is empty. While the window opens (which keeps the main
 /// thread busy as long), two threads draw one quad of each kind (<see cref="WarmingDraw"/>), each in
-/// a small offscreen buffer of the window's pixel format and a context of its own, so that Mesa
-/// compiles the shaders there and files them in its cache, where the window's first frame finds
-/// them. (In one context the second kind would be filed under another key than the window's frame
+/// a context of its own on a small hidden window of the window's pixel format, so that Mesa compiles
+/// the shaders there and files them in its cache, where the window's first frame finds them. (A
+/// pbuffer instead of the hidden window made Xvfb's own GLX fall over now and then.) (In one context the second kind would be filed under another key than the window's frame
 /// looks for: Mesa's key for a program's second kind changes with whether the first was compiled
 /// or read from its cache.) Anything missing (no GLX, another renderer, a call refused) only means
 /// the first frame compiles them itself, as before. Linux only; <see cref="WarmingRecord"/> says
