@@ -23,7 +23,10 @@ internal static partial class DisplayCheck
         if (!OperatingSystem.IsLinux()) return true;
         try
         {
-            if (held == IntPtr.Zero) held = Xlib.XOpenDisplay(null);
+            if (held != IntPtr.Zero) return true;
+            // The game's first Xlib call, made before any other thread's.
+            _ = Xlib.XInitThreads();
+            held = Xlib.XOpenDisplay(null);
             return held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

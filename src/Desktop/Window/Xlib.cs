@@ -10,6 +10,14 @@ internal static partial class Xlib
 {
     public const string Library = "libX11.so.6";
 
+    /// <summary>
+    /// Makes Xlib safe for threads: the game's connections are used from several (the window's on the
+    /// main thread, the quick clicks' opened on a worker, the shader warming's shared by two). libX11
+    /// does this by itself from version 1.8 on; before that it must be the process's first Xlib call.
+    /// </summary>
+    [LibraryImport(Library)]
+    public static partial int XInitThreads();
+
     /// <summary>A connection to the named display (null: $DISPLAY), or IntPtr.Zero when there is none.</summary>
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial IntPtr XOpenDisplay(string? name);
