@@ -7,10 +7,10 @@ namespace CookingGame.Desktop.Memory;
 /// renderer compiles every drawing state with it). Compiling touches tens of megabytes of it, and
 /// it runs only while a shader is compiled, never while frames draw what was compiled; so once the
 /// shaders of what is on screen are made, its pages leave the game's resident memory. They stay in
-/// the system's file cache, and the next compile reads back what it needs. The first time (before the
-/// first frame draws, so that its compile starts from few pages) the compiler's mappings are found
-/// and let go on the calling thread; each later time is one system call on them from a worker:
-/// nothing is allocated and the frame does not wait.
+/// the system's file cache, and the next compile reads back what it needs. A worker does it: the
+/// first time it finds the compiler's mappings, then each time it makes one system call a run of
+/// them, so nothing is allocated and no frame waits (the first frame neither: finding them on the
+/// main thread cost the start about 10 ms).
 /// </summary>
 /// <param name="isCompiler">Whether a mapped file (its full path) is the compiler's.</param>
 /// <param name="keepMapped">Keeps the file mapped where it is for the process's life; false when it cannot.</param>
@@ -26,22 +26,19 @@ internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isC
     private static bool IsLlvm(string path) => Path.GetFileName(path.AsSpan()).StartsWith("libLLVM", StringComparison.Ordinal);
 
     /// <summary>
-    /// Lets go of the compiler's pages: the first time here, later on a worker (a call while one is
-    /// running is skipped: that one does it). The driver loads its compiler with the window and keeps
-    /// it for the process's life, so the first call comes once the window is open.
+    /// Lets go of the compiler's pages on a worker (a call while one is running is skipped: that one
+    /// does it). The driver loads its compiler with the window and keeps it for the process's life,
+    /// so the first call comes once the window is open.
     /// </summary>
     public void LetGo()
     {
         if (!pages.Available) return;
-        if (mappings is null)
-        {
-            mappings = Find();
-            Release();
-            return;
-        }
         if (Interlocked.Exchange(ref running, 1) == 1) return;
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    /// <summary>True while a worker is letting go of the pages.</summary>
+    public bool Busy => Volatile.Read(ref running) == 1;
 
     private IReadOnlyList<FileMapping> Find()
     {
@@ -59,7 +56,7 @@ internal sealed class ShaderCompilerCode(FilePages pages, Func<string, bool> isC
         return runs;
     }
 
-    private void Release() => pages.LetGo(mappings!);
+    private void Release() => pages.LetGo(mappings ??= Find());
 
     void IThreadPoolWorkItem.Execute()
     {

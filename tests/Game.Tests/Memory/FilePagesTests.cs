@@ -35,7 +35,7 @@ public class FilePagesTests
     [InlineData(true)]
     // Were the compiler's library let go, something else could come to be mapped where it was.
     [InlineData(false)]
-    public void TheShaderCompilersPages_LeaveAtOnceTheFirstTime_ThenFromAWorker_OnlyWhileItStaysMapped(bool staysMapped)
+    public void TheShaderCompilersPages_LeaveFromAWorker_AgainAndAgain_OnlyWhileItStaysMapped(bool staysMapped)
     {
         if (!new FilePages("libc.so.6").Available) return;
         WithMappedFile("libLLVM-test.so", MemoryMappedFileAccess.Read, (path, view) =>
@@ -43,21 +43,27 @@ public class FilePagesTests
             var sum = Touch(view);
             var compiler = new ShaderCompilerCode(new FilePages("libc.so.6"), p => p == path, keepMapped: _ => staysMapped);
 
-            compiler.LetGo();
+            LetGoAndWait(compiler);
             if (!staysMapped)
             {
                 Assert.True(ResidentKb(path) >= Length / 1024, $"{ResidentKb(path)} kB resident: let go although the file may not stay mapped");
                 return;
             }
-            Assert.True(ResidentKb(path) < 1024, $"{ResidentKb(path)} kB resident right after the first letting go");
+            Assert.True(ResidentKb(path) < 1024, $"{ResidentKb(path)} kB resident after the first letting go");
             Assert.Equal(sum, Touch(view));
             Assert.True(ResidentKb(path) >= Length / 1024, "read back");
-            compiler.LetGo();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (ResidentKb(path) >= 1024 && DateTime.UtcNow < deadline) Thread.Sleep(5);
-            Assert.True(ResidentKb(path) < 1024, $"{ResidentKb(path)} kB resident after the worker's letting go");
+            LetGoAndWait(compiler);
+            Assert.True(ResidentKb(path) < 1024, $"{ResidentKb(path)} kB resident after the second letting go");
             Assert.Equal(sum, Touch(view));
         });
+    }
+
+    private static void LetGoAndWait(ShaderCompilerCode compiler)
+    {
+        compiler.LetGo();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (compiler.Busy && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.False(compiler.Busy, "the worker did not finish");
     }
 
     [Fact]
