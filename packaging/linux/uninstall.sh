@@ -25,10 +25,10 @@ while IFS="$tab" read -r kind check path; do
 done < "$manifest"
 
 rm -rf "$here"
-# The picture cache holds only pictures that a next start makes again: its entries go, and the
-# folder with them when nothing else is in it.
+# The picture cache holds only what a next start makes again (pictures, and the note on the
+# shader warming): its entries go, and the folder with them when nothing else is in it.
 if [ -d "$cache/$app" ] && [ ! -L "$cache/$app" ]; then
-  find "$cache/$app" -maxdepth 1 -type f \( -name '*.pix' -o -name '*.tmp' -o -name running.lock \) -exec rm -f {} +
+  find "$cache/$app" -maxdepth 1 -type f \( -name '*.pix' -o -name '*.tmp' -o -name running.lock -o -name shader-warming \) -exec rm -f {} +
   rmdir "$cache/$app" 2>/dev/null || true
 fi
 [ -d "$data/icons/hicolor" ] && touch "$data/icons/hicolor"
