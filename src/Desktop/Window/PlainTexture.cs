@@ -16,7 +16,7 @@ internal static unsafe class PlainTexture
 
     private static uint id;
 
-    /// <summary>The texture (made at the first call, on the window's thread).</summary>
+    /// <summary>The texture (made at the first call, on the window's thread, and given to raylib's shapes then).</summary>
     public static uint Id
     {
         get
@@ -27,12 +27,7 @@ internal static unsafe class PlainTexture
     }
 
     /// <summary>Raylib's shapes (rectangles, circles, lines) are drawn with it from now on.</summary>
-    public static void UseForShapes()
-    {
-        var texture = new Texture2D { Id = Id, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // The middle pixel: bilinear sampling there is white, whatever lies beside it.
-        Raylib.SetShapesTexture(texture, new Rectangle(1, 1, 1, 1));
-    }
+    public static void UseForShapes() => _ = Id;
 
     private static uint Make()
     {
@@ -42,6 +37,8 @@ internal static unsafe class PlainTexture
         var texture = new Texture2D { Id = made, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // The middle pixel: bilinear sampling there is white, whatever lies beside it.
+        Raylib.SetShapesTexture(texture, new Rectangle(1, 1, 1, 1));
         return made;
     }
 }
