@@ -104,10 +104,9 @@ internal static class SvgRasterizer
         PicturePixels? pixels = null;
         try
         {
-            // Opening the library is not the picture's cost: the clock starts after it.
-            using var library = SvgLibrary.Open();
             var reading = Stopwatch.StartNew();
             using var stream = new MemoryStream(svg, writable: false);
+            using var library = SvgLibrary.Open();
             var (picture, document) = library.Read(stream);
             using var owner = document;
             if (picture is null) return new RasterResult(job, null, "the file could not be parsed as SVG");
