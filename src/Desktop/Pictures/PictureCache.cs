@@ -97,16 +97,8 @@ internal sealed class PictureCache : IDisposable
         var disk = new PictureDiskCache(cacheFolder, log);
         var workers = new PictureWorkers(new PictureSource(disk, ShippedPictures.Beside(log)), PictureWorkers.DefaultThreads, waitingResults: 1);
         ThreadPool.UnsafeQueueUserWorkItem(_ => disk.Prune(), null);
-        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers, LetGoOfLibrary, ShaderCompilerCode.Process.LetGo);
+        return new PictureCache(assets, log, pixelsPerUnit, uploader, workers, SvgRasterizer.LetGo, ShaderCompilerCode.Process.LetGo);
     }
-
-    // On a worker: unloading the SVG library waits for the runtime's finalizers, which no frame should.
-    // The C heap is trimmed after it, for what the library's natives let go.
-    private static void LetGoOfLibrary() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
-    {
-        SvgRasterizer.LetGo();
-        CHeap.Process.Trim();
-    }, null);
 
     /// <summary>Pictures with a texture now.</summary>
     public int Count

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using CookingGame.Desktop.Memory;
 using SkiaSharp;
+using Svg.Skia;
 
 namespace CookingGame.Desktop.Pictures;
 
@@ -56,39 +58,26 @@ internal static class SvgRasterizer
     private static HashSet<string>? loadedBefore;
 
     /// <summary>
-    /// Lets go of what making pictures left behind, once a batch of them is in: the SVG library
-    /// itself (<see cref="SvgLibrary"/>: its compiled code and type data), Skia's caches, the managed
-    /// memory the parsed documents took (compacted and given back to the system), and the resident
-    /// pages of the runtime's assemblies the library brought in. The next picture opens and reads
-    /// what it needs again, to the same pixels. True when the library has left the process (or was
-    /// not open): while a picture is still being read it leaves after that picture, at the next let-go.
+    /// Lets go of what making pictures left behind, once a batch of them is in: Skia's caches, the
+    /// managed memory the parsed documents took (compacted and given back to the system), and the
+    /// resident pages of the assemblies the library brought in (a resize to a size never seen kept
+    /// about 19 MB otherwise). The next picture builds and reads what it needs again, to the same pixels.
     /// </summary>
-    public static bool LetGo()
+    public static void LetGo()
     {
-        var closed = SvgLibrary.Close();
         SKGraphics.PurgeAllCaches();
-        // An unloaded library leaves after a few collections: each finalises what held the next.
-        for (var i = 0; i < 4 && closed is { IsAlive: true }; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (Volatile.Read(ref loadedBefore) is { } before)
-        {
-            var brought = AssemblyFiles();
-            brought.ExceptWith(before);
-            FilePages.Process.LetGo(brought);
-        }
-        return closed is not { IsAlive: true };
+        if (Volatile.Read(ref loadedBefore) is not { } before) return;
+        var brought = AssemblyFiles();
+        brought.ExceptWith(before);
+        FilePages.Process.LetGo(brought);
     }
 
-    // The game's own assemblies' files: the library's (in its own context) are unmapped when it leaves.
     private static HashSet<string> AssemblyFiles()
     {
         var files = new HashSet<string>(StringComparer.Ordinal);
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            if (!assembly.IsDynamic && !assembly.IsCollectible && assembly.Location.Length > 0) files.Add(assembly.Location);
+            if (!assembly.IsDynamic && assembly.Location.Length > 0) files.Add(assembly.Location);
         return files;
     }
 
@@ -99,16 +88,17 @@ internal static class SvgRasterizer
         return Draw(job, svg);
     }
 
+    // Its own method: the library's assemblies load when it is first compiled, after the note above.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static RasterResult Draw(RasterJob job, byte[] svg)
     {
         PicturePixels? pixels = null;
         try
         {
             var reading = Stopwatch.StartNew();
+            using var doc = new SKSvg();
             using var stream = new MemoryStream(svg, writable: false);
-            using var library = SvgLibrary.Open();
-            var (picture, document) = library.Read(stream);
-            using var owner = document;
+            var picture = doc.Load(stream);
             if (picture is null) return new RasterResult(job, null, "the file could not be parsed as SVG");
             if (PictureBudget.ReadProblem(picture.ApproximateOperationCount, reading.Elapsed.TotalMilliseconds) is { } tooMuch) return new RasterResult(job, null, tooMuch);
             var cull = picture.CullRect;
