@@ -93,12 +93,8 @@ internal sealed class TextPainter : IDisposable
     {
         pixels *= layout.Scale;
         if (pixels < 1 || layout.Lines.Length == 0 || Faces.Primary is null) return;
-        if (atlas.NeedsUpload)
-        {
-            // What is already batched is drawn from the old texture before it goes.
-            Rlgl.DrawRenderBatchActive();
-            atlas.Upload();
-        }
+        // What is already batched is drawn from the old texture before it goes.
+        UploadNewGlyphs();
         if (outline.A > 0)
         {
             // The letters stamped round a small circle make a rim that reads on any picture.
@@ -110,6 +106,17 @@ internal sealed class TextPainter : IDisposable
             }
         }
         DrawLines(layout, centre, pixels, boxWidth, align, degrees, color);
+    }
+
+    /// <summary>
+    /// Glyphs the texts laid out since the last upload go into the texture now, before a frame draws
+    /// (the texture is made again: the letters already drawn may sit elsewhere in it).
+    /// </summary>
+    public void UploadNewGlyphs()
+    {
+        if (!atlas.NeedsUpload) return;
+        Rlgl.DrawRenderBatchActive();
+        atlas.Upload();
     }
 
     /// <summary>Rim width as a share of the letter size.</summary>
