@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Raylib_cs;
 
 namespace CookingGame.Desktop.Window;
@@ -8,12 +8,25 @@ namespace CookingGame.Desktop.Window;
 /// changed draws only the changed boxes into it and copies it to the window: a software renderer
 /// pays for every pixel of every quad, and a still menu costs it as much as a moving one. It is
 /// drawn upside down (row 0 at the window's top, as the window's own pixels lie in memory), which
-/// makes the renderer place every pixel exactly as it does in the window; the copy turns it back.
+/// makes the renderer place every pixel exactly as it does in the window, and lays it in the
+/// texture as a picture lies in its own. It is copied to the window by a quad over the whole
+/// window, its pixel centres on the texel centres, unblended, with a shader that only samples: the
+/// software renderer copies that almost as memory. (Its blit would compile shaders of its own in
+/// the middle of a screen, 60 ms, at every start; the copy's shader is compiled once and kept in
+/// the driver's shader cache like the pictures'.)
 /// </summary>
-internal sealed unsafe partial class FrameCanvas : IDisposable
+internal sealed unsafe class FrameCanvas : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBits = 0x4000;
+    /// <summary>Raylib's vertex shader hands on the texture coordinates; the pixel is the texel.</summary>
+    private const string CopyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
+    private Shader copy;
     private uint framebuffer, texture;
     private int width, height;
     private bool failed;
@@ -28,6 +41,14 @@ internal sealed unsafe partial class FrameCanvas : IDisposable
         if (framebuffer != 0 && w == width && h == height) return true;
         Release();
         texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (texture != 0)
+        {
+            // Sampled as the pictures are: the same compiled state draws it.
+            var t = new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+        if (copy.Id == 0) copy = Raylib.LoadShaderFromMemory(null, CopyShader);
         framebuffer = texture == 0 ? 0 : Rlgl.LoadFramebuffer();
         if (framebuffer != 0) Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (framebuffer == 0 || !Rlgl.FramebufferComplete(framebuffer))
@@ -75,14 +96,20 @@ internal sealed unsafe partial class FrameCanvas : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, height, width, 0, ColourBits);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(copy);
+        WorldRenderer.DrawQuad(texture, Vector2.Zero, new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0), Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         Current = true;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        if (copy.Id != 0) Raylib.UnloadShader(copy);
+        copy = default;
+    }
 
     private void Release()
     {
@@ -92,8 +119,4 @@ internal sealed unsafe partial class FrameCanvas : IDisposable
         width = height = 0;
         Current = false;
     }
-
-    // Raylib's own binding takes no arguments; the library's function takes the two boxes' corners.
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }
