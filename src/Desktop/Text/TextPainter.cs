@@ -98,7 +98,7 @@ internal sealed class TextPainter : IDisposable
         if (outline.A > 0)
         {
             // The letters stamped round a small circle make a rim that reads on any picture.
-            var radius = MathF.Max(1.5f, pixels * OutlineWidth);
+            var radius = RimRadius(pixels);
             for (var k = 0; k < OutlineSteps; k++)
             {
                 var angle = k * MathF.Tau / OutlineSteps;
@@ -121,6 +121,9 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>Rim width as a share of the letter size.</summary>
     private const float OutlineWidth = 0.075f;
+
+    /// <summary>How far the rim reaches past the letters, letters this many pixels high.</summary>
+    public static float RimRadius(float pixels) => MathF.Max(1.5f, pixels * OutlineWidth);
     private const int OutlineSteps = 12;
 
     private void DrawLines(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)

@@ -7,21 +7,19 @@ namespace CookingGame.Desktop.Window;
 /// common run of equal steps), and the places of the steps left over, those of the last frame
 /// that are gone and those of this frame that are new, are what must be drawn again. A pixel
 /// outside them is covered by the same steps in the same order in both frames, so it keeps its
-/// colour. The boxes are few (near ones are joined) and never overlap.
+/// colour. The boxes are few: two are joined where one box round both costs no more pixels than
+/// the two. They may overlap (each is cleared and drawn whole, so a pixel in two comes out the same).
 /// </summary>
 internal sealed class ChangedArea
 {
     /// <summary>More boxes than this are joined: each box costs its own pass over the steps.</summary>
-    public const int MostBoxes = 4;
+    public const int MostBoxes = 8;
 
     /// <summary>Steps this far ahead are looked at for a match (a sprite that came or went between).</summary>
     private const int LookAhead = 16;
 
     /// <summary>Pixels round a step's place: bilinear sampling reaches half a pixel past a quad's edge.</summary>
     private const int Margin = 2;
-
-    /// <summary>Boxes closer than this are drawn as one.</summary>
-    private const int JoinGap = 16;
 
     /// <summary>Past this share of the window, drawing the whole frame anew costs no more.</summary>
     private const double WholeShare = 0.5;
@@ -88,30 +86,28 @@ internal sealed class ChangedArea
     {
         var box = Around(step.Min, step.Max).Clip(width, height);
         if (box.IsEmpty) return;
-        // Joining may bring the box near another one: join until none is near.
-        for (var k = 0; k < boxes.Count; k++)
+        box = JoinCheap(box);
+        if (boxes.Count == MostBoxes)
         {
-            if (!boxes[k].Near(box, JoinGap)) continue;
-            box = box.Union(boxes[k]);
-            boxes.RemoveAt(k);
-            k = -1;
+            // The one it grows least with.
+            var best = 0;
+            for (var k = 1; k < boxes.Count; k++)
+                if (box.Union(boxes[k]).Area - boxes[k].Area < box.Union(boxes[best]).Area - boxes[best].Area) best = k;
+            box = box.Union(boxes[best]);
+            boxes.RemoveAt(best);
+            box = JoinCheap(box);
         }
-        if (boxes.Count == MostBoxes) box = JoinCheapest(box);
         boxes.Add(box);
     }
 
-    /// <summary>Joins the box to the one it grows least with (taken from the list), then any that union now touches.</summary>
-    private PixelBox JoinCheapest(PixelBox box)
+    /// <summary>Takes from the list every box that one box round it and this one costs no more than the two (again after each join).</summary>
+    private PixelBox JoinCheap(PixelBox box)
     {
-        var best = 0;
-        for (var k = 1; k < boxes.Count; k++)
-            if (box.Union(boxes[k]).Area - boxes[k].Area < box.Union(boxes[best]).Area - boxes[best].Area) best = k;
-        box = box.Union(boxes[best]);
-        boxes.RemoveAt(best);
         for (var k = 0; k < boxes.Count; k++)
         {
-            if (!boxes[k].Near(box, 0)) continue;
-            box = box.Union(boxes[k]);
+            var both = box.Union(boxes[k]);
+            if (both.Area > box.Area + boxes[k].Area) continue;
+            box = both;
             boxes.RemoveAt(k);
             k = -1;
         }

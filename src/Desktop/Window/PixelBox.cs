@@ -11,10 +11,6 @@ internal readonly record struct PixelBox(int Left, int Top, int Right, int Botto
 
     public bool IsEmpty => Right <= Left || Bottom <= Top;
 
-    /// <summary>Whether the two overlap or lie within <paramref name="gap"/> pixels of each other.</summary>
-    public bool Near(PixelBox o, int gap) =>
-        Left <= o.Right + gap && o.Left <= Right + gap && Top <= o.Bottom + gap && o.Top <= Bottom + gap;
-
     public PixelBox Union(PixelBox o) => new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
 
     public PixelBox Clip(int width, int height) => new(Math.Max(Left, 0), Math.Max(Top, 0), Math.Min(Right, width), Math.Min(Bottom, height));

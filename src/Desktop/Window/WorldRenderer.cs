@@ -278,12 +278,18 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : I
         var rim = Straight(outline.WithAlpha(outline.A * color.A));
         var straight = Straight(color);
         Recorder?.AddText(layout, centre, pixels, box, align, degrees, straight, rim);
-        // Round the centre, the letters reach at most this far, however they are turned.
+        // Where the letters can reach: the lines' box (a line wider than a left or right aligned box
+        // runs past its other side), a letter's height more for what stands out of a line, and the
+        // rim; turned with the text round its centre.
         var shown = pixels * layout.Scale;
-        var halfWidth = MathF.Max(box, layout.Widest * shown) / 2 + shown;
-        var halfHeight = layout.Lines.Length * shown * TextShaper.LineSpacing / 2 + shown;
-        var reach = MathF.Sqrt(halfWidth * halfWidth + halfHeight * halfHeight) + MathF.Max(1.5f, shown * 0.075f);
-        steps.Add(new DrawStep(DrawKind.Text, 0, centre, default, default, default, Packed(straight), Packed(rim), layout, pixels, box, align, degrees, centre - new Vector2(reach), centre + new Vector2(reach)));
+        var widest = layout.Widest * shown;
+        var reach = new Vector2(MathF.Max(MathF.Max(box, widest) / 2, widest - box / 2), layout.Lines.Length * shown * TextShaper.LineSpacing / 2) + new Vector2(shown + TextPainter.RimRadius(shown));
+        if (degrees != 0)
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            reach = new Vector2(MathF.Abs(reach.X * cos) + MathF.Abs(reach.Y * sin), MathF.Abs(reach.X * sin) + MathF.Abs(reach.Y * cos));
+        }
+        steps.Add(new DrawStep(DrawKind.Text, 0, centre, default, default, default, Packed(straight), Packed(rim), layout, pixels, box, align, degrees, centre - reach, centre + reach));
     }
 
     // ---- house ads ----

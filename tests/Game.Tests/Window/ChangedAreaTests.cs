@@ -72,21 +72,30 @@ public sealed class ChangedAreaTests
     }
 
     [Fact]
-    public void ManyFarChanges_FewBoxesThatDoNotOverlap()
+    public void ManyFarChanges_FewBoxesNoneCheaperJoined()
     {
         var before = new List<DrawStep> { Backdrop };
         var now = new List<DrawStep> { Backdrop };
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 12; i++)
         {
-            before.Add(Quad((uint)(10 + i), 20 + i * 160, 20 + i * 80, 40, 40));
-            now.Add(Quad((uint)(10 + i), 22 + i * 160, 20 + i * 80, 40, 40));
+            before.Add(Quad((uint)(10 + i), 20 + i * 110, 20 + i * 60, 40, 40));
+            now.Add(Quad((uint)(10 + i), 22 + i * 110, 20 + i * 60, 40, 40));
         }
         var (few, boxes) = Find([.. before], [.. now]);
         Assert.True(few);
         Assert.InRange(boxes.Count, 1, ChangedArea.MostBoxes);
         for (var i = 1; i < before.Count; i++) Assert.True(Inside(boxes, before[i].Min, now[i].Max));
         for (var i = 0; i < boxes.Count; i++)
-            for (var k = i + 1; k < boxes.Count; k++) Assert.False(boxes[i].Near(boxes[k], -1), $"{boxes[i]} overlaps {boxes[k]}");
+            for (var k = i + 1; k < boxes.Count; k++) Assert.True(boxes[i].Union(boxes[k]).Area > boxes[i].Area + boxes[k].Area, $"{boxes[i]} and {boxes[k]} cost less as one");
+    }
+
+    [Fact]
+    public void ChangesThatBarelyTouch_StayTwoBoxes()
+    {
+        // A title bobbing over a spinning icon whose corner it touches: one box round both would be
+        // far larger than the two.
+        var (_, boxes) = Find([Backdrop, Quad(2, 100, 30, 600, 240), Quad(3, 640, 260, 150, 150)], [Backdrop, Quad(2, 100, 32, 600, 240), Quad(3, 641, 260, 150, 150)]);
+        Assert.Equal(2, boxes.Count);
     }
 
     [Fact]
