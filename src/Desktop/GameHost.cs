@@ -195,6 +195,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         World.Shutdown();
+        Renderer.Dispose();
         Pictures.Dispose();
         Text.Dispose();
         input.Dispose();

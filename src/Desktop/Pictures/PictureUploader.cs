@@ -1,4 +1,5 @@
 using CookingGame.Desktop.Memory;
+using CookingGame.Desktop.Window;
 using Raylib_cs;
 
 namespace CookingGame.Desktop.Pictures;
@@ -36,16 +37,24 @@ internal sealed unsafe class RaylibPictureUploader : IPictureUploader
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         var id = Rlgl.LoadTexture(withPixels ? (void*)pixels.Data : null, pixels.Width, pixels.Height, format, pixels.Levels);
         if (id == 0) return 0;
+        TextureEdits.Made();
         var texture = new Texture2D { Id = id, Width = pixels.Width, Height = pixels.Height, Mipmaps = pixels.Levels, Format = format };
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(texture, pixels.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return id;
     }
 
-    public void SendRows(uint texture, PicturePixels pixels, int firstRow, int rows) =>
+    public void SendRows(uint texture, PicturePixels pixels, int firstRow, int rows)
+    {
         Rlgl.UpdateTexture(texture, 0, firstRow, pixels.Width, rows, PixelFormat.UncompressedR8G8B8A8, (byte*)pixels.Data + (long)firstRow * pixels.Width * 4);
+        TextureEdits.Made();
+    }
 
-    public void Unload(uint texture) => Rlgl.UnloadTexture(texture);
+    public void Unload(uint texture)
+    {
+        Rlgl.UnloadTexture(texture);
+        TextureEdits.Made();
+    }
 
     public void Released() => CHeap.Process.Trim();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using CookingGame.Desktop.Window;
 
 namespace CookingGame.Desktop.Text;
 
@@ -106,6 +107,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = next;
         uploaded = packed;
+        TextureEdits.Made();
     }
 
     /// <summary>Draws one glyph whose pen lies <paramref name="pen"/> pixels from the centre, turned with the text about it.</summary>

@@ -93,16 +93,12 @@ internal sealed class TextPainter : IDisposable
     {
         pixels *= layout.Scale;
         if (pixels < 1 || layout.Lines.Length == 0 || Faces.Primary is null) return;
-        if (atlas.NeedsUpload)
-        {
-            // What is already batched is drawn from the old texture before it goes.
-            Rlgl.DrawRenderBatchActive();
-            atlas.Upload();
-        }
+        // What is already batched is drawn from the old texture before it goes.
+        UploadNewGlyphs();
         if (outline.A > 0)
         {
             // The letters stamped round a small circle make a rim that reads on any picture.
-            var radius = MathF.Max(1.5f, pixels * OutlineWidth);
+            var radius = RimRadius(pixels);
             for (var k = 0; k < OutlineSteps; k++)
             {
                 var angle = k * MathF.Tau / OutlineSteps;
@@ -112,8 +108,22 @@ internal sealed class TextPainter : IDisposable
         DrawLines(layout, centre, pixels, boxWidth, align, degrees, color);
     }
 
+    /// <summary>
+    /// Glyphs the texts laid out since the last upload go into the texture now, before a frame draws
+    /// (the texture is made again: the letters already drawn may sit elsewhere in it).
+    /// </summary>
+    public void UploadNewGlyphs()
+    {
+        if (!atlas.NeedsUpload) return;
+        Rlgl.DrawRenderBatchActive();
+        atlas.Upload();
+    }
+
     /// <summary>Rim width as a share of the letter size.</summary>
     private const float OutlineWidth = 0.075f;
+
+    /// <summary>How far the rim reaches past the letters, letters this many pixels high.</summary>
+    public static float RimRadius(float pixels) => MathF.Max(1.5f, pixels * OutlineWidth);
     private const int OutlineSteps = 12;
 
     private void DrawLines(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CookingGame.Platform;
 using CookingGame.Platform.Ads;
 using CookingGame.Platform.Components;
@@ -15,7 +16,7 @@ namespace CookingGame.Desktop.Window;
 /// interface in hierarchy order; the house ads; and the letterbox bars over anything outside the view.
 /// Pictures are premultiplied, so every tint is premultiplied too.
 /// </summary>
-internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
+internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : IDisposable
 {
     /// <summary>The bars beside or above the view, a dark warm brown.</summary>
     public static readonly Color BarColor = new(30, 17, 10, 255);
@@ -33,6 +34,10 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
 
     private readonly record struct SpriteItem(SpriteRenderer Renderer, int Layer, int Order, int Index);
 
+    private readonly ChangedArea changed = new();
+    private readonly FrameCanvas canvas = new();
+    private List<DrawStep> steps = [], before = [];
+    private int texturesSeen, paintedWidth, paintedHeight;
     private ScreenMap map;
 
     /// <summary>When set, every quad and text drawn is also recorded (the benchmark draws them again bare).</summary>
@@ -51,14 +56,8 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
             interfaceItems.EnsureCapacity(room.Interface);
         }
         Collect(world);
-        // The view's own colour fills the window; the bars are drawn over what lies outside the view
-        // at the end. No full-view fill: every scene's background covers the view anyway.
-        Raylib.ClearBackground(ViewBackground);
-        PlainTexture.UseForShapes();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Mirrored sprites (a y rotation of 180) turn their back to the camera: draw both faces.
-        Rlgl.DisableBackfaceCulling();
-
+        (before, steps) = (steps, before);
+        steps.Clear();
         sprites.Sort(SpriteOrder);
         foreach (var s in sprites) DrawSprite(s.Renderer);
         foreach (var e in effects) DrawParticles(e);
@@ -70,8 +69,79 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         // The pause panel covers the whole game; the banner waits under it.
         if (world.Ads is HouseAdNetwork ads && world.Frozen is null) DrawAds(ads);
         DrawBars(world.Camera.ScreenSize);
+        text.UploadNewGlyphs();
+        Paint((int)world.Camera.ScreenSize.X, (int)world.Camera.ScreenSize.Y);
+    }
+
+    /// <summary>
+    /// Draws this frame's steps: only the boxes that changed since the last frame, into the canvas,
+    /// when few did; else all of them, into the canvas when the next frame may change little, or
+    /// straight to the window when so much changed that the canvas would only cost a copy.
+    /// </summary>
+    private void Paint(int width, int height)
+    {
+        var texturesSame = TextureEdits.Count == texturesSeen;
+        texturesSeen = TextureEdits.Count;
+        var few = texturesSame && width == paintedWidth && height == paintedHeight && changed.Find(CollectionsMarshal.AsSpan(before), CollectionsMarshal.AsSpan(steps), width, height);
+        (paintedWidth, paintedHeight) = (width, height);
+        PlainTexture.UseForShapes();
+        // Mirrored sprites (a y rotation of 180) turn their back to the camera: draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        if (few && canvas.Ready(width, height))
+        {
+            var again = canvas.Current;
+            canvas.Begin();
+            if (again)
+                foreach (var box in changed.Boxes) PaintBox(box);
+            else PaintBox(new PixelBox(0, 0, width, height));
+            canvas.End();
+            return;
+        }
+        canvas.Forget();
+        PaintBox(null);
+    }
+
+    /// <summary>Clears the box (or the whole window, when null) and draws every step that reaches into it, in order.</summary>
+    private void PaintBox(PixelBox? box)
+    {
+        if (box is { } only) canvas.Only(only);
+        // The view's own colour fills the window; the bars are drawn over what lies outside the view
+        // at the end. No full-view fill: every scene's background covers the view anyway.
+        Raylib.ClearBackground(ViewBackground);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (ref readonly var step in CollectionsMarshal.AsSpan(steps))
+        {
+            if (box is { } b && (step.Max.X < b.Left - 1 || step.Min.X > b.Right + 1 || step.Max.Y < b.Top - 1 || step.Min.Y > b.Bottom + 1)) continue;
+            Run(step);
+        }
         Raylib.EndBlendMode();
     }
+
+    private void Run(in DrawStep step)
+    {
+        switch (step.Kind)
+        {
+            case DrawKind.Quad:
+                DrawQuad(step.Texture, step.A, step.B, step.C, step.D, Unpacked(step.Colour));
+                break;
+            case DrawKind.Text:
+                // The font's atlas is not premultiplied: plain alpha blending for letters.
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                text.Draw(step.Words!, step.A, step.Pixels, step.Box, step.Align, step.Degrees, Unpacked(step.Colour), Unpacked(step.Rim));
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                break;
+            case DrawKind.Plate:
+                Raylib.DrawRectangleRounded(new Rectangle(step.A, step.B), 0.5f, 8, Unpacked(step.Colour));
+                Raylib.DrawRectangleRounded(new Rectangle(step.C, step.D), 0.5f, 8, Unpacked(step.Rim));
+                break;
+            case DrawKind.CloseButton:
+                PaintCloseButton(step.A, step.Pixels);
+                break;
+        }
+    }
+
+    /// <summary>Lets go of the canvas (while the window is still open).</summary>
+    public void Dispose() => canvas.Dispose();
 
     /// <summary>Every picture the world's objects name, inactive ones included (to make them ahead).</summary>
     public static HashSet<string> PicturesOf(World world)
@@ -205,12 +275,21 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
 
     private void DrawText(TextLayout layout, Vector2 centre, float pixels, float box, TextAlign align, float degrees, Color4 color, Color4 outline = default)
     {
-        // The font's atlas is not premultiplied: plain alpha blending for letters.
-        Raylib.BeginBlendMode(BlendMode.Alpha);
         var rim = Straight(outline.WithAlpha(outline.A * color.A));
-        Recorder?.AddText(layout, centre, pixels, box, align, degrees, Straight(color), rim);
-        text.Draw(layout, centre, pixels, box, align, degrees, Straight(color), rim);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var straight = Straight(color);
+        Recorder?.AddText(layout, centre, pixels, box, align, degrees, straight, rim);
+        // Where the letters can reach: the lines' box (a line wider than a left or right aligned box
+        // runs past its other side), a letter's height more for what stands out of a line, and the
+        // rim; turned with the text round its centre.
+        var shown = pixels * layout.Scale;
+        var widest = layout.Widest * shown;
+        var reach = new Vector2(MathF.Max(MathF.Max(box, widest) / 2, widest - box / 2), layout.Lines.Length * shown * TextShaper.LineSpacing / 2) + new Vector2(shown + TextPainter.RimRadius(shown));
+        if (degrees != 0)
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            reach = new Vector2(MathF.Abs(reach.X * cos) + MathF.Abs(reach.Y * sin), MathF.Abs(reach.X * sin) + MathF.Abs(reach.Y * cos));
+        }
+        steps.Add(new DrawStep(DrawKind.Text, 0, centre, default, default, default, Packed(straight), Packed(rim), layout, pixels, box, align, degrees, centre - reach, centre + reach));
     }
 
     // ---- house ads ----
@@ -276,19 +355,23 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var size = new Vector2(MathF.Max(0.92f, words.Widest * words.Size + 0.44f), 0.52f) * ppu;
         var c = map.ToScreen(centre);
         var rim = MathF.Max(2, 0.06f * ppu);
-        var outer = new Rectangle(c - size / 2, size);
-        var inner = new Rectangle(c - size / 2 + new Vector2(rim), size - new Vector2(rim * 2));
-        Raylib.DrawRectangleRounded(outer, 0.5f, 8, Premultiplied(AdInk));
-        Raylib.DrawRectangleRounded(inner, 0.5f, 8, Premultiplied(AdGold));
+        var corner = c - size / 2;
+        steps.Add(new DrawStep(DrawKind.Plate, 0, corner, size, corner + new Vector2(rim), size - new Vector2(rim * 2), Packed(Premultiplied(AdInk)), Packed(Premultiplied(AdGold)), null, 0, 0, default, 0, corner, corner + size));
         DrawText(words, c + new Vector2(0, 0.02f * ppu), AdMarkSize * ppu, 0, TextAlign.Center, 0, AdInk);
     }
 
     /// <summary>The cross that closes a full-screen ad: white ring, dark disc, thick white cross, plain on any picture.</summary>
     private void DrawCloseButton()
     {
-        var ppu = map.PixelsPerUnit;
         var c = map.ToScreen(HouseAdNetwork.CloseCenter);
-        var r = HouseAdNetwork.CloseSize / 2 * ppu;
+        var r = HouseAdNetwork.CloseSize / 2 * map.PixelsPerUnit;
+        // The shadow reaches lowest: a little below and wider than the ring.
+        var reach = new Vector2(r * 1.02f + 2, r * 1.1f + 2);
+        steps.Add(new DrawStep(DrawKind.CloseButton, 0, c, default, default, default, 0, 0, null, r, 0, default, 0, c - reach, c + reach));
+    }
+
+    private static void PaintCloseButton(Vector2 c, float r)
+    {
         Raylib.DrawCircleV(c + new Vector2(0, r * 0.08f), r * 1.02f, Premultiplied(AdInk.WithAlpha(0.35f)));
         Raylib.DrawCircleV(c, r, Premultiplied(Color4.White));
         Raylib.DrawCircleV(c, r * 0.84f, Premultiplied(AdInk));
@@ -310,15 +393,19 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var s = map.ViewSize;
         if (o.X > 0.5f)
         {
-            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(MathF.Ceiling(o.X), screen.Y), BarColor);
-            Raylib.DrawRectangleV(new Vector2(MathF.Floor(o.X + s.X), 0), new Vector2(screen.X - MathF.Floor(o.X + s.X), screen.Y), BarColor);
+            Bar(Vector2.Zero, new Vector2(MathF.Ceiling(o.X), screen.Y));
+            Bar(new Vector2(MathF.Floor(o.X + s.X), 0), new Vector2(screen.X, screen.Y));
         }
         if (o.Y > 0.5f)
         {
-            Raylib.DrawRectangleV(Vector2.Zero, new Vector2(screen.X, MathF.Ceiling(o.Y)), BarColor);
-            Raylib.DrawRectangleV(new Vector2(0, MathF.Floor(o.Y + s.Y)), new Vector2(screen.X, screen.Y - MathF.Floor(o.Y + s.Y)), BarColor);
+            Bar(Vector2.Zero, new Vector2(screen.X, MathF.Ceiling(o.Y)));
+            Bar(new Vector2(0, MathF.Floor(o.Y + s.Y)), new Vector2(screen.X, screen.Y));
         }
     }
+
+    /// <summary>A bar from its top-left to its bottom-right corner.</summary>
+    private void Bar(Vector2 min, Vector2 max) =>
+        Quad(PlainTexture.Id, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), BarColor);
 
     // ---- quads ----
 
@@ -330,10 +417,15 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var br = map.ToScreen(Vector3.Transform(new Vector3(max.X, min.Y, 0), m));
         var tr = map.ToScreen(Vector3.Transform(new Vector3(max.X, max.Y, 0), m));
         if (picture is not null) pictures.Drawn(picture, Vector2.Distance(tl, tr), Vector2.Distance(tl, bl));
-        var c = Premultiplied(tint);
-        var texture = picture is null ? PlainTexture.Id : picture.TextureId;
+        Quad(picture is null ? PlainTexture.Id : picture.TextureId, tl, bl, br, tr, Premultiplied(tint));
+    }
+
+    private void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Color c)
+    {
         Recorder?.Add(texture, tl, bl, br, tr, c);
-        DrawQuad(texture, tl, bl, br, tr, c);
+        var min = Vector2.Min(Vector2.Min(tl, bl), Vector2.Min(br, tr));
+        var max = Vector2.Max(Vector2.Max(tl, bl), Vector2.Max(br, tr));
+        steps.Add(new DrawStep(DrawKind.Quad, texture, tl, bl, br, tr, Packed(c), 0, null, 0, 0, default, 0, min, max));
     }
 
     /// <summary>One textured quad, corners in screen pixels, through raylib's batch.</summary>
@@ -360,6 +452,10 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text)
         var a = Math.Clamp(c.A, 0, 1);
         return new Color(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
     }
+
+    private static uint Packed(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private static Color Unpacked(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 
     private static Color Straight(Color4 c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
