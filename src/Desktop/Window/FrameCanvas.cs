@@ -48,7 +48,6 @@ internal sealed unsafe class FrameCanvas : IDisposable
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             Raylib.SetTextureFilter(t, TextureFilter.Point);
         }
-        if (copy.Id == 0) copy = Raylib.LoadShaderFromMemory(null, CopyShader);
         framebuffer = texture == 0 ? 0 : Rlgl.LoadFramebuffer();
         if (framebuffer != 0) Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (framebuffer == 0 || !Rlgl.FramebufferComplete(framebuffer))
@@ -97,9 +96,8 @@ internal sealed unsafe class FrameCanvas : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(copy);
         WorldRenderer.DrawQuad(texture, Vector2.Zero, new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0), Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Current = true;
     }

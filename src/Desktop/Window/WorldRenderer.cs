@@ -104,11 +104,19 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : I
     /// <summary>Clears the box (or the whole window, when null) and draws every step that reaches into it, in order.</summary>
     private void PaintBox(PixelBox? box)
     {
-        if (box is { } only) canvas.Only(only);
         // The view's own colour fills the window; the bars are drawn over what lies outside the view
         // at the end. No full-view fill: every scene's background covers the view anyway.
-        Raylib.ClearBackground(ViewBackground);
+        if (box is null) Raylib.ClearBackground(ViewBackground);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (box is { } only)
+        {
+            canvas.Only(only);
+            // A box is filled as a picture is drawn (opaque, so it covers what was there): a clear
+            // inside a scissor is a draw of its own to the software renderer, with shaders it
+            // compiles at every start (tens of ms and MB).
+            var (l, t, r, b) = (only.Left, only.Top, only.Right, only.Bottom);
+            DrawQuad(PlainTexture.Id, new(l, t), new(l, b), new(r, b), new(r, t), ViewBackground);
+        }
         foreach (ref readonly var step in CollectionsMarshal.AsSpan(steps))
         {
             if (box is { } b && (step.Max.X < b.Left - 1 || step.Min.X > b.Right + 1 || step.Max.Y < b.Top - 1 || step.Min.Y > b.Bottom + 1)) continue;
