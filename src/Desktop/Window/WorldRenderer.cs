@@ -37,6 +37,9 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : I
     private readonly ChangedArea changed = new();
     private readonly FrameCanvas canvas = new();
     private List<DrawStep> steps = [], before = [];
+
+    /// <summary>Particles a scene's lists keep room for (more make them grow, once).</summary>
+    private const int ParticleRoom = 512;
     private int texturesSeen, paintedWidth, paintedHeight;
     private ScreenMap map;
 
@@ -54,6 +57,10 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : I
             sprites.EnsureCapacity(room.Sprites);
             effects.EnsureCapacity(room.Effects);
             interfaceItems.EnsureCapacity(room.Interface);
+            // A step per sprite and interface item, and one per live particle.
+            var stepRoom = room.Sprites + room.Interface + ParticleRoom;
+            steps.EnsureCapacity(stepRoom);
+            before.EnsureCapacity(stepRoom);
         }
         Collect(world);
         (before, steps) = (steps, before);
