@@ -9,24 +9,14 @@ namespace CookingGame.Desktop.Window;
 /// pays for every pixel of every quad, and a still menu costs it as much as a moving one. It is
 /// drawn upside down (row 0 at the window's top, as the window's own pixels lie in memory), which
 /// makes the renderer place every pixel exactly as it does in the window, and lays it in the
-/// texture as a picture lies in its own. It is copied to the window by a quad over the whole
-/// window, its pixel centres on the texel centres, unblended, with a shader that only samples: the
-/// software renderer copies that almost as memory. (Its blit would compile shaders of its own in
-/// the middle of a screen, 60 ms, at every start; the copy's shader is compiled once and kept in
-/// the driver's shader cache like the pictures'.)
+/// texture as a picture lies in its own. It is copied to the window by a quad over the whole window
+/// with the pictures' shader, unblended and point-sampled, its pixel centres on the texel centres,
+/// which leaves every pixel as in the canvas. (A blit, or a shader of the canvas's own, had the
+/// software renderer compile shaders at every start, a 66 ms frame and megabytes of compiler; this
+/// state's shader is compiled once and kept in the driver's shader cache like the pictures'.)
 /// </summary>
 internal sealed unsafe class FrameCanvas : IDisposable
 {
-    /// <summary>Raylib's vertex shader hands on the texture coordinates; the pixel is the texel.</summary>
-    private const string CopyShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord); }
-        """;
-
-    private Shader copy;
     private uint framebuffer, texture;
     private int width, height;
     private bool failed;
@@ -43,7 +33,7 @@ internal sealed unsafe class FrameCanvas : IDisposable
         texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
         if (texture != 0)
         {
-            // Sampled as the pictures are: the same compiled state draws it.
+            // Clamped and point-sampled: each pixel takes its own texel, nothing from beside it.
             var t = new Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             Raylib.SetTextureFilter(t, TextureFilter.Point);
@@ -77,7 +67,7 @@ internal sealed unsafe class FrameCanvas : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    /// <summary>Only this box is drawn (and cleared) until the next call or <see cref="End"/>.</summary>
+    /// <summary>Only this box is drawn until the next call or <see cref="End"/>.</summary>
     public void Only(PixelBox box)
     {
         Rlgl.DrawRenderBatchActive();
@@ -102,12 +92,7 @@ internal sealed unsafe class FrameCanvas : IDisposable
         Current = true;
     }
 
-    public void Dispose()
-    {
-        Release();
-        if (copy.Id != 0) Raylib.UnloadShader(copy);
-        copy = default;
-    }
+    public void Dispose() => Release();
 
     private void Release()
     {

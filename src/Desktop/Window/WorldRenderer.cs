@@ -34,12 +34,12 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : I
 
     private readonly record struct SpriteItem(SpriteRenderer Renderer, int Layer, int Order, int Index);
 
+    /// <summary>Particles a scene's lists keep room for (more make them grow, once).</summary>
+    private const int ParticleRoom = 512;
+
     private readonly ChangedArea changed = new();
     private readonly FrameCanvas canvas = new();
     private List<DrawStep> steps = [], before = [];
-
-    /// <summary>Particles a scene's lists keep room for (more make them grow, once).</summary>
-    private const int ParticleRoom = 512;
     private int texturesSeen, paintedWidth, paintedHeight;
     private ScreenMap map;
 
@@ -108,7 +108,7 @@ internal sealed class WorldRenderer(PictureCache pictures, TextPainter text) : I
         PaintBox(null);
     }
 
-    /// <summary>Clears the box (or the whole window, when null) and draws every step that reaches into it, in order.</summary>
+    /// <summary>Fills the box (or the whole window, when null) with the view's colour and draws every step that reaches into it, in order.</summary>
     private void PaintBox(PixelBox? box)
     {
         // The view's own colour fills the window; the bars are drawn over what lies outside the view
