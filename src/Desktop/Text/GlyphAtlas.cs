@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using CookingGame.Desktop.Window;
+using Raylib_cs;
 
 namespace CookingGame.Desktop.Text;
 

@@ -121,10 +121,10 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>Rim width as a share of the letter size.</summary>
     private const float OutlineWidth = 0.075f;
+    private const int OutlineSteps = 12;
 
     /// <summary>How far the rim reaches past the letters, letters this many pixels high.</summary>
     public static float RimRadius(float pixels) => MathF.Max(1.5f, pixels * OutlineWidth);
-    private const int OutlineSteps = 12;
 
     private void DrawLines(TextLayout layout, Vector2 centre, float pixels, float boxWidth, TextAlign align, float degrees, Color color)
     {
